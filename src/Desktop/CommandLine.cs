@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Tessavol.Desktop;
+
+/// <summary>Parses the program's options; a bad option yields a one-line reason.</summary>
+public static class CommandLine
+{
+    /// <summary>Each option with its value name (or null for a switch) and its one-line description.</summary>
+    public static readonly (string Name, string? Value, string Description)[] Options =
+    [
+        ("--data-dir", "DIR", "where the save, preferences and log live"),
+        ("--headless", null, "no window: a fixed 1/60 s step, as fast as it can run"),
+        ("--quit-after", "SECONDS", "quit after that many seconds of game time (saving first)"),
+        ("--autoplay", null, "a built-in player steers the doctor"),
+        ("--screenshot", "FILE", "window mode: write a PNG of the screen after --quit-after (or 3 s), then quit"),
+        ("--seed", "N", "seed of the random source"),
+        ("--clean-save", null, "start from an empty save"),
+        ("--dump-save", null, "print the save in the data directory as text, then quit"),
+        ("--window", "WxH", "window size in pixels (default 540x960)"),
+        ("--scene", "NAME", "open a developer scene instead of the game (showcase)"),
+        ("--help", null, "show these options"),
+    ];
+
+    /// <summary>Parses the arguments; on failure returns null and sets the reason.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--clean-save":
+                    options.CleanSave = true;
+                    break;
+                case "--dump-save":
+                    options.DumpSave = true;
+                    break;
+                case "--data-dir":
+                    options.DataDirectory = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDirectory))
+                    {
+                        error = "--data-dir needs a directory";
+                        return null;
+                    }
+
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ScreenshotPath))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(options.Scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+
+                    break;
+                case "--quit-after":
+                    var seconds = Value();
+                    if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0f)
+                    {
+                        error = $"--quit-after needs a number of seconds, not \"{seconds}\"";
+                        return null;
+                    }
+
+                    options.QuitAfter = s;
+                    break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    {
+                        error = $"--seed needs a whole number, not \"{seed}\"";
+                        return null;
+                    }
+
+                    options.Seed = n;
+                    break;
+                case "--window":
+                    var size = Value();
+                    var parts = size?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+                    {
+                        error = $"--window needs a size like 540x960, not \"{size}\"";
+                        return null;
+                    }
+
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\" (see --help)";
+                    return null;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+
+        return options;
+    }
+
+    /// <summary>The help text: usage and one line per option.</summary>
+    public static string HelpText()
+    {
+        var text = new System.Text.StringBuilder("Whisker Ward — run an animal clinic.\n\nUsage: WhiskerWard [options]\n\n");
+        foreach (var (name, value, description) in Options)
+        {
+            var left = value == null ? name : name + " " + value;
+            text.Append("  ").Append(left.PadRight(24)).Append(description).Append('\n');
+        }
+
+        return text.ToString();
+    }
+}

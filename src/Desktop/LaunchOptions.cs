@@ -1,0 +1,32 @@
+namespace Tessavol.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDirectory { get; set; }
+
+    public bool Headless { get; set; }
+
+    /// <summary>Seconds of game time after which the game saves and quits; null to run until closed.</summary>
+    public float? QuitAfter { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public int Seed { get; set; }
+
+    public bool CleanSave { get; set; }
+
+    public bool DumpSave { get; set; }
+
+    public bool Help { get; set; }
+
+    /// <summary>Window size override, "WIDTHxHEIGHT".</summary>
+    public int? WindowWidth { get; set; }
+
+    public int? WindowHeight { get; set; }
+
+    /// <summary>Opens a named developer scene instead of the game (for example the showcase).</summary>
+    public string? Scene { get; set; }
+}

@@ -1,0 +1,18 @@
+namespace Tessavol.Desktop;
+
+/// <summary>Prints the save in the data directory as text.</summary>
+public static class SaveDumpCommand
+{
+    public static int Run(string dataDirectory, TextWriter output, TextWriter errors)
+    {
+        var path = Path.Combine(dataDirectory, "save");
+        if (!File.Exists(path))
+        {
+            errors.WriteLine($"WhiskerWard: there is no save at \"{path}\"");
+            return 1;
+        }
+
+        output.WriteLine(path);
+        return 0;
+    }
+}

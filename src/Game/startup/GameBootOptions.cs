@@ -1,0 +1,14 @@
+namespace Tessavol;
+
+/// <summary>How the program was asked to start the game.</summary>
+public sealed class GameBootOptions
+{
+    /// <summary>Start from an empty save, ignoring the file.</summary>
+    public bool CleanSave { get; init; }
+
+    /// <summary>A built-in player steers the doctor.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where authored content lives; by default the "content" folder beside the program.</summary>
+    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,4 @@
+namespace Tessavol.Runtime;
+
+/// <summary>One written log line.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);

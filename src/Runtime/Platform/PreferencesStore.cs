@@ -1,0 +1,79 @@
+using System.Text.Json;
+
+namespace Tessavol.Runtime;
+
+/// <summary>
+/// A small key-value store kept as a JSON file in the data directory. Values are read and written
+/// in memory; <see cref="Save"/> (also called on every change) writes the file atomically.
+/// </summary>
+public sealed class PreferencesStore
+{
+    private readonly string? path;
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    /// <summary>A store backed by a file; a missing or broken file starts empty.</summary>
+    public PreferencesStore(string? path)
+    {
+        this.path = path;
+        if (path == null || !File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            if (stored != null)
+            {
+                foreach (var pair in stored)
+                {
+                    values[pair.Key] = pair.Value;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Runtime]: preferences at \"{path}\" could not be read and start empty: {e.Message}");
+        }
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : fallback;
+
+    public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void SetString(string key, string value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void Save()
+    {
+        if (path == null)
+        {
+            return;
+        }
+
+        try
+        {
+            FileStore.WriteAllBytesAtomic(path, JsonSerializer.SerializeToUtf8Bytes(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Runtime]: preferences could not be written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Tessavol.Runtime;
+
+/// <summary>Size of the drawing surface in pixels and the part of it safe from notches and bars.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Safe area: x, y (from the bottom-left, as phone platforms report it), width, height.</summary>
+    public Vector4 SafeArea { get; private set; } = new(0, 0, 540, 960);
+
+    /// <summary>Dots per inch; 96 on a desktop monitor.</summary>
+    public float Dpi { get; set; } = 96f;
+
+    /// <summary>Raised after the size or safe area changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>Sets the size; the safe area becomes the whole surface.</summary>
+    public void SetSize(int width, int height) => Set(width, height, new Vector4(0, 0, width, height));
+
+    public void Set(int width, int height, Vector4 safeArea)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height && safeArea == SafeArea)
+        {
+            return;
+        }
+
+        Width = width;
+        Height = height;
+        SafeArea = safeArea;
+        Changed?.Invoke();
+    }
+}
