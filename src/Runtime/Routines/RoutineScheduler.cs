@@ -128,8 +128,7 @@ internal sealed class RoutineScheduler(World world)
 
             if (Park(r, top.Current))
             {
-                // Between frames the count already names the coming frame, which must still resume it.
-                r.YieldFrame = world.Time.InFrame ? world.Time.FrameCount : world.Time.FrameCount - 1;
+                r.YieldFrame = CurrentFrame;
                 r.ParkedAtEnd = atEnd;
                 return;
             }
@@ -150,7 +149,7 @@ internal sealed class RoutineScheduler(World world)
                 return true;
             case Wait.FramesWait f:
                 r.Kind = Routine.WaitKind.Frame;
-                r.ResumeAt = world.Time.FrameCount + f.Count;
+                r.ResumeAt = CurrentFrame + f.Count;
                 return true;
             case Wait.ConditionWait c:
                 r.Kind = Routine.WaitKind.Condition;
@@ -186,6 +185,9 @@ internal sealed class RoutineScheduler(World world)
     }
 
     internal int Count => running.Count;
+
+    /// <summary>The frame a wait counts from; between frames the count already names the coming frame.</summary>
+    private int CurrentFrame => world.Time.InFrame ? world.Time.FrameCount : world.Time.FrameCount - 1;
 
     internal bool IsResuming => resuming;
 }

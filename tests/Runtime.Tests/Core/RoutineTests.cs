@@ -1,0 +1,151 @@
+using System.Collections;
+using Tessavol.Runtime;
+
+namespace Tessavol.Tests.Core;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 1, step: 0.1f);
+    private readonly Runner runner;
+
+    public RoutineTests() => runner = host.World.CreateObject("runner").AddComponent<Runner>();
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string, Func<Wait>, int> Waits => new()
+    {
+        // name, wait, frames until resumed (step 0.1 s)
+        { "next frame", () => null!, 1 },
+        { "three frames", () => Wait.Frames(3), 3 },
+        { "half a scaled second", () => Wait.Seconds(0.5f), 5 },
+        { "half a real second", () => Wait.RealSeconds(0.5f), 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Each_wait_resumes_after_its_time(string name, Func<Wait> wait, int frames)
+    {
+        var resumedAt = -1;
+        runner.StartRoutine(Body());
+        host.RunFrames(frames + 2);
+        Assert.True(resumedAt == frames, $"{name}: resumed after {resumedAt} frames");
+
+        IEnumerator Body()
+        {
+            var start = host.World.Time.FrameCount;
+            yield return wait();
+            resumedAt = host.World.Time.FrameCount - start + 1;
+        }
+    }
+
+    [Fact]
+    public void Scaled_waits_freeze_at_time_scale_zero_while_real_waits_go_on()
+    {
+        bool scaledDone = false, realDone = false;
+        runner.StartRoutine(Then(Wait.Seconds(0.3f), () => scaledDone = true));
+        runner.StartRoutine(Then(Wait.RealSeconds(0.3f), () => realDone = true));
+        host.World.Time.TimeScale = 0f;
+        host.RunFor(2f);
+        Assert.True(realDone);
+        Assert.False(scaledDone);
+
+        host.World.Time.TimeScale = 1f;
+        host.RunFor(0.5f);
+        Assert.True(scaledDone);
+    }
+
+    [Fact]
+    public void Until_end_of_frame_and_nested_routines_resume_in_order()
+    {
+        var log = new List<string>();
+        var flag = false;
+        runner.StartRoutine(Outer());
+        log.Add("started");
+        host.RunFrames(1);
+        flag = true;
+        host.RunFrames(3);
+        Assert.Equal(["outer", "inner", "started", "inner-end", "outer-after-inner", "end-of-frame", "until"], log);
+
+        IEnumerator Outer()
+        {
+            log.Add("outer");
+            yield return Inner();
+            log.Add("outer-after-inner");
+            yield return Wait.EndOfFrame;
+            log.Add("end-of-frame");
+            yield return Wait.Until(() => flag);
+            log.Add("until");
+        }
+
+        IEnumerator Inner()
+        {
+            log.Add("inner");
+            yield return null;
+            log.Add("inner-end");
+        }
+    }
+
+    [Fact]
+    public void Yielding_a_routine_waits_for_it_to_end()
+    {
+        var done = false;
+        var child = runner.StartRoutine(Then(Wait.Frames(4), () => { }));
+        runner.StartRoutine(Then(child, () => done = true));
+        host.RunFrames(3);
+        Assert.False(done);
+        host.RunFrames(3);
+        Assert.True(done);
+        Assert.False(child.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_stops_with_its_object_and_never_resumes()
+    {
+        var ticks = 0;
+        runner.StartRoutine(Forever());
+        host.RunFrames(3);
+        var before = ticks;
+        runner.SceneObject.SetActive(false);
+        host.RunFrames(3);
+        runner.SceneObject.SetActive(true);
+        host.RunFrames(3);
+        Assert.Equal(before, ticks);
+
+        var second = host.World.CreateObject("second").AddComponent<Runner>();
+        second.StartRoutine(Forever());
+        host.World.Destroy(second.SceneObject);
+        host.RunFrames(1);
+        var atDestroy = ticks;
+        host.RunFrames(3);
+        Assert.Equal(atDestroy, ticks);
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Starting_a_routine_on_an_inactive_object_logs_an_error()
+    {
+        using var capture = Log.Capture();
+        runner.SceneObject.SetActive(false);
+        var routine = runner.StartRoutine(Then(null, () => { }));
+        Assert.False(routine.IsRunning);
+        Assert.Equal(1, capture.Count(LogLevel.Error));
+    }
+
+    private static IEnumerator Then(object? wait, Action action)
+    {
+        yield return wait;
+        action();
+    }
+
+    private sealed class Runner : Component
+    {
+    }
+}
