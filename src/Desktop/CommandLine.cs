@@ -82,6 +82,12 @@ public static class CommandLine
                         return null;
                     }
 
+                    if (!Shell.SceneBoot.IsKnownScene(options.Scene))
+                    {
+                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", not \"{options.Scene}\"";
+                        return null;
+                    }
+
                     break;
                 case "--quit-after":
                     var seconds = Value();

@@ -12,7 +12,7 @@ public static class HeadlessRun
         try
         {
             using var host = new HeadlessHost(options.Seed, dataDirectory);
-            GameEntry.Boot(host.World, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay });
+            Shell.SceneBoot.Boot(host.World, options);
             var limit = options.QuitAfter;
             while (!host.World.QuitRequested && (limit == null || host.World.Time.Time < limit.Value))
             {

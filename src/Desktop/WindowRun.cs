@@ -1,11 +1,70 @@
+using Raylib_cs;
+using Tessavol.Desktop.Audio;
+using Tessavol.Desktop.Shell;
+using Tessavol.Runtime;
+
 namespace Tessavol.Desktop;
 
-/// <summary>The game in a window.</summary>
+/// <summary>The game in a resizable window: the desktop host around the same frame loop as headless.</summary>
 public static class WindowRun
 {
+    public const string TITLE = "Whisker Ward";
+
+    public const int DEFAULT_WIDTH = 540;
+
+    public const int DEFAULT_HEIGHT = 960;
+
     public static int Run(LaunchOptions options, string dataDirectory)
     {
-        Console.Error.WriteLine("WhiskerWard: the window is not available yet; running headless.");
-        return HeadlessRun.Run(options, dataDirectory);
+        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "log.txt"));
+        Log.AddSink(logFile);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.WindowWidth ?? DEFAULT_WIDTH, options.WindowHeight ?? DEFAULT_HEIGHT, TITLE);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("WhiskerWard: could not open a window (is there a display?)");
+                return 4;
+            }
+
+            string? error;
+            try
+            {
+                error = RunOpen(options, dataDirectory);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+
+            if (error != null)
+            {
+                Console.Error.WriteLine("WhiskerWard: " + error);
+                return 5;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    private static string? RunOpen(LaunchOptions options, string dataDirectory)
+    {
+        // Escape belongs to the game (back, close a popup); the window closes through its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        using var audio = AudioBackend.Open();
+        audio.Warm(SynthClips.All);
+        var platform = new PlatformServices(dataDirectory, new SystemClock(), new HttpNetworkProbe(), new SystemLinkOpener());
+        var world = new World(platform, options.Seed);
+        using var host = new DesktopHost(world, audio) { QuitAfter = options.QuitAfter, ScreenshotPath = options.ScreenshotPath };
+        SceneBoot.Boot(world, options);
+        host.Run();
+        return host.Error;
     }
 }

@@ -1,7 +1,141 @@
+using System.Numerics;
+
 namespace Tessavol.Runtime;
 
-/// <summary>Base of box, sphere and capsule colliders; a trigger reports overlaps instead of blocking.</summary>
+/// <summary>
+/// Base of box, sphere and capsule colliders; a trigger reports overlaps instead of blocking. A
+/// collider takes part in physics while it is enabled on an active object, follows its object's
+/// world pose and scale, and belongs to the nearest <see cref="Rigidbody"/> at or above it.
+/// </summary>
 public abstract class Collider : Component
 {
+    private static int nextId;
+    private bool shapeDirty = true;
+    private int seenVersion;
+    private int seenBodyEpoch = -1;
+
+    internal Collider() => Id = Interlocked.Increment(ref nextId);
+
+    /// <summary>A trigger reports enter and leave of other colliders and stops nothing.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The world-space box around the collider as it stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return Bounds.FromMinMax(AabbMin, AabbMax);
+        }
+    }
+
+    /// <summary>The body this collider moves with, if any (on this object or an ancestor).</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            Refresh();
+            return Body;
+        }
+    }
+
+    internal int Id { get; }
+
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Slot in the world's registry, for removal without a search.</summary>
+    internal int RegistryIndex { get; set; }
+
+    /// <summary>Number of overlaps that got an enter and no leave yet.</summary>
+    internal int ContactCount { get; set; }
+
+    internal Rigidbody? Body { get; private set; }
+
+    // World shape, refreshed when the transform or a size changes. Spheres and capsules are a
+    // segment with a radius (a sphere's segment is a point); boxes a centre, three unit axes and half sizes.
+    internal bool IsBox { get; private set; }
+
+    internal Vector3 SegmentA { get; private set; }
+
+    internal Vector3 SegmentB { get; private set; }
+
+    internal float WorldRadius { get; private set; }
+
+    internal Vector3 BoxCenter { get; private set; }
+
+    internal Vector3 AxisX { get; private set; }
+
+    internal Vector3 AxisY { get; private set; }
+
+    internal Vector3 AxisZ { get; private set; }
+
+    internal Vector3 HalfExtents { get; private set; }
+
+    internal Vector3 AabbMin { get; private set; }
+
+    internal Vector3 AabbMax { get; private set; }
+
+    /// <summary>The point of the collider nearest to a world point; the point itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        Refresh();
+        return ShapeMath.ClosestPoint(this, point);
+    }
+
+    /// <summary>Brings the cached world shape up to date; cheap when nothing moved.</summary>
+    internal void Refresh()
+    {
+        var version = Transform.Version;
+        var epoch = World.Physics.BodyEpoch;
+        if (epoch != seenBodyEpoch || version != seenVersion)
+        {
+            // Re-parenting bumps the version too, so a moved collider also re-finds its body.
+            Body = SceneObject.GetComponentInParent<Rigidbody>();
+            seenBodyEpoch = epoch;
+        }
+
+        if (!shapeDirty && version == seenVersion)
+        {
+            return;
+        }
+
+        seenVersion = version;
+        shapeDirty = false;
+        ComputeShape(Transform);
+    }
+
+    /// <summary>Sets the world shape fields from the transform.</summary>
+    private protected abstract void ComputeShape(Transform transform);
+
+    /// <summary>Call after a change of a size or centre.</summary>
+    private protected void MarkShapeDirty() => shapeDirty = true;
+
+    private protected void SetRound(Vector3 a, Vector3 b, float radius)
+    {
+        IsBox = false;
+        SegmentA = a;
+        SegmentB = b;
+        WorldRadius = radius;
+        var r = new Vector3(radius);
+        AabbMin = Vector3.Min(a, b) - r;
+        AabbMax = Vector3.Max(a, b) + r;
+    }
+
+    private protected void SetBox(Vector3 center, Quaternion rotation, Vector3 halfExtents)
+    {
+        IsBox = true;
+        BoxCenter = center;
+        AxisX = Vector3.Transform(Vector3.UnitX, rotation);
+        AxisY = Vector3.Transform(Vector3.UnitY, rotation);
+        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        HalfExtents = halfExtents;
+        var reach = (Vector3.Abs(AxisX) * halfExtents.X) + (Vector3.Abs(AxisY) * halfExtents.Y) + (Vector3.Abs(AxisZ) * halfExtents.Z);
+        AabbMin = center - reach;
+        AabbMax = center + reach;
+    }
+
+    protected internal sealed override void OnEnabled() => World.Physics.Register(this);
+
+    // Leave notifications for the overlaps this collider is in fire from here.
+    protected internal sealed override void OnDisabled() => World.Physics.Unregister(this);
 }

@@ -15,6 +15,17 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch; 96 on a desktop monitor.</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>Frames per second the host should aim for; −1 leaves the host's own pace.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Seconds of inactivity before the display may sleep; negative values never sleep.</summary>
+    public int SleepTimeout { get; set; } = -1;
+
+    /// <summary>The display's refresh rate as a fraction (numerator / denominator); 0 when unknown.</summary>
+    public uint RefreshRateNumerator { get; set; }
+
+    public uint RefreshRateDenominator { get; set; }
+
     /// <summary>Raised after the size or safe area changed.</summary>
     public event Action? Changed;
 

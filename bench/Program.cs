@@ -1,0 +1,32 @@
+namespace Tessavol.Bench;
+
+/// <summary>
+/// Benchmarks by name: <c>dotnet run -c Release --project bench -- NAME...</c> (no name: all that run
+/// without a window). Each prints its figures and the goal it is measured against.
+/// </summary>
+public static class Program
+{
+    private static readonly (string Name, bool NeedsWindow, Action Run)[] benches =
+    [
+        ("frame", false, FrameBench.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        var chosen = args.Length == 0 ? benches.Where(b => !b.NeedsWindow).Select(b => b.Name).ToArray() : args;
+        foreach (var name in chosen)
+        {
+            var bench = benches.FirstOrDefault(b => b.Name == name);
+            if (bench.Run == null)
+            {
+                Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: {string.Join(", ", benches.Select(b => b.Name))}");
+                return 2;
+            }
+
+            Console.WriteLine($"== {name}");
+            bench.Run();
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Tessavol.Desktop.Art;
+
+/// <summary>
+/// Collects coloured, lit triangles in the game's local axes and uploads them as one mesh. Shapes are
+/// added through <see cref="Shapes"/> with a placement matrix, so a model's parts bake into few meshes.
+/// Triangles are wound so their face normal points along the vertex normals (outward).
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<RColor> colors = [];
+    private readonly List<Vector2> uvs = [];
+    private readonly List<ushort> indices = [];
+
+    public int VertexCount => positions.Count;
+
+    public bool IsEmpty => indices.Count == 0;
+
+    /// <summary>Adds a vertex (position and normal already placed) and returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, RColor color, Vector2 uv = default)
+    {
+        positions.Add(position);
+        normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
+        colors.Add(color);
+        uvs.Add(uv);
+        return positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle, turning it around when it faces against its vertex normals.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        var normal = normals[a] + normals[b] + normals[c];
+        if (Vector3.Dot(face, normal) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
+    }
+
+    public void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>Uploads the collected triangles as a GPU mesh (needs an open window).</summary>
+    public unsafe Mesh Build()
+    {
+        if (positions.Count > ushort.MaxValue)
+        {
+            throw new InvalidOperationException("A baked mesh holds at most 65535 vertices.");
+        }
+
+        var mesh = new Mesh(positions.Count, indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var col = mesh.ColorsAs<RColor>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var ind = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < positions.Count; i++)
+        {
+            v[i] = positions[i];
+            n[i] = normals[i];
+            col[i] = colors[i];
+            uv[i] = uvs[i];
+        }
+
+        for (var i = 0; i < indices.Count; i++)
+        {
+            ind[i] = indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        uvs.Clear();
+        indices.Clear();
+    }
+}

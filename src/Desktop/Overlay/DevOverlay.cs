@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessavol.Runtime;
+using RlColor = Raylib_cs.Color;
+
+namespace Tessavol.Desktop.Overlay;
+
+/// <summary>
+/// The developer overlay behind F3: frame times, allocations and draw calls in a corner, and the
+/// walkable grid, agent paths and trigger volumes drawn over the scene. Hidden, it costs nothing.
+/// </summary>
+public sealed class DevOverlay
+{
+    private const float REFRESH_SECONDS = 0.25f;
+
+    private readonly WorldGizmos gizmos = new();
+    private string text = string.Empty;
+    private double updateMs;
+    private double drawMs;
+    private long allocated;
+    private int frames;
+    private double sinceRefresh;
+
+    public bool Visible { get; set; }
+
+    /// <summary>Bytes allocated on the main thread during the last frame.</summary>
+    public long LastFrameAllocatedBytes { get; private set; }
+
+    /// <summary>Adds one frame's figures; the text refreshes a few times a second so it stays readable.</summary>
+    public void Record(TimeSpan update, TimeSpan draw, long allocatedBytes)
+    {
+        LastFrameAllocatedBytes = allocatedBytes;
+        if (!Visible)
+        {
+            return;
+        }
+
+        updateMs += update.TotalMilliseconds;
+        drawMs += draw.TotalMilliseconds;
+        allocated += allocatedBytes;
+        frames++;
+        sinceRefresh += Raylib.GetFrameTime();
+        if (sinceRefresh < REFRESH_SECONDS)
+        {
+            return;
+        }
+
+        text = $"fps {Raylib.GetFPS()}\nupdate {updateMs / frames:0.00} ms\ndraw {drawMs / frames:0.00} ms\nalloc {allocated / frames} B/frame";
+        updateMs = drawMs = 0;
+        allocated = 0;
+        frames = 0;
+        sinceRefresh = 0;
+    }
+
+    public void Draw(World world, int width, int height, int drawCalls)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        var camera = world.Rendering.ActiveCamera;
+        if (camera != null)
+        {
+            gizmos.Draw(world, camera, width, height);
+        }
+
+        var size = Math.Max(12, height / 60);
+        var lines = drawCalls >= 0 ? 5 : 4;
+        Raylib.DrawRectangle(6, 6, size * 12, (size + 4) * lines + 8, new RlColor(0, 0, 0, 170));
+        Raylib.DrawText(text, 12, 12, size, RlColor.RayWhite);
+        if (drawCalls >= 0)
+        {
+            Raylib.DrawText("draw calls " + drawCalls, 12, 12 + (size + 4) * 4, size, RlColor.RayWhite);
+        }
+    }
+
+    /// <summary>A world point in window pixels; false when it lies behind the camera.</summary>
+    internal static bool Project(Camera camera, Vector3 point, int width, int height, out Vector2 screen)
+    {
+        var p = camera.WorldToScreenPoint(point, width, height);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > 0f;
+    }
+
+    /// <summary>A world-space line drawn over the scene, skipped when an end lies behind the camera.</summary>
+    internal static void Line(Camera camera, Vector3 a, Vector3 b, int width, int height, RlColor color)
+    {
+        if (Project(camera, a, width, height, out var sa) && Project(camera, b, width, height, out var sb))
+        {
+            Raylib.DrawLineV(sa, sb, color);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Tessavol.Desktop.Rendering;
+
+/// <summary>What the last 3D pass drew, for the developer overlay.</summary>
+public sealed class RenderStats
+{
+    /// <summary>Mesh draw calls of the last frame (outline and shadow passes included).</summary>
+    public int DrawCalls { get; internal set; }
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int Renderers { get; internal set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int Particles { get; internal set; }
+
+    /// <summary>Blob shadows drawn in the last frame.</summary>
+    public int Shadows { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        Renderers = 0;
+        Particles = 0;
+        Shadows = 0;
+    }
+}

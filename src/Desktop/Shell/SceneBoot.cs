@@ -1,0 +1,26 @@
+using Tessavol.Desktop.Showcase;
+using Tessavol.Runtime;
+
+namespace Tessavol.Desktop.Shell;
+
+/// <summary>Puts the game, or the showcase, into a fresh world; shared by the window and headless runs.</summary>
+public static class SceneBoot
+{
+    /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
+    public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The game, or the showcase when asked for or while the game registers no scene yet.</summary>
+    public static void Boot(World world, LaunchOptions options)
+    {
+        if (options.Scene == null)
+        {
+            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay });
+            if (world.Scenes.Count > 0)
+            {
+                return;
+            }
+        }
+
+        ShowcaseScene.Build(world);
+    }
+}

@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace Tessavol.Desktop.Shell;
+
+/// <summary>Writes what is on the window to a PNG at any path (Raylib's own screenshot only writes to the working directory).</summary>
+public static class ScreenCapture
+{
+    /// <summary>Reads the frame being drawn; call after drawing and before the buffers swap.</summary>
+    public static bool Write(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                if (!Raylib.ExportImage(image, full))
+                {
+                    error = $"could not write the screenshot \"{full}\"";
+                    return false;
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"could not write the screenshot \"{path}\": {e.Message}";
+            return false;
+        }
+    }
+}

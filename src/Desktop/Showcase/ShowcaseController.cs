@@ -1,0 +1,48 @@
+using Tessavol.Runtime;
+
+namespace Tessavol.Desktop.Showcase;
+
+/// <summary>The showcase's reactions: a particle burst (and a pop) on Space or the south button, a chime from the panel's button.</summary>
+public sealed class ShowcaseController : Component
+{
+    public ParticleSystem? Burst { get; set; }
+
+    public Transform? Doctor { get; set; }
+
+    /// <summary>The 2D emitter interface sounds play from.</summary>
+    public AudioEmitter? Ui { get; set; }
+
+    /// <summary>Bursts so far (the panel's progress bar fills with them).</summary>
+    public int Bursts { get; private set; }
+
+    /// <summary>Clicks of the panel's button so far.</summary>
+    public int Clicks { get; private set; }
+
+    public void OnButtonClicked()
+    {
+        Clicks++;
+        Ui?.PlayOneShot(SynthClips.Chime);
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        if (!input.WasPressed(Key.Space) && !input.WasPressed(GamepadButton.South))
+        {
+            return;
+        }
+
+        if (Burst != null)
+        {
+            if (Doctor != null)
+            {
+                Burst.Transform.Position = Doctor.Position + new System.Numerics.Vector3(0f, 0.8f, 0f);
+            }
+
+            Burst.Play();
+        }
+
+        Bursts++;
+        Ui?.PlayOneShot(SynthClips.Pop);
+    }
+}

@@ -1,0 +1,118 @@
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>
+/// The only way balances change: marks the save dirty, tells listeners the signed difference and
+/// reports named sources and sinks to analytics.
+/// </summary>
+public static class CurrencyController
+{
+    public const string SAVE_KEY_PREFIX = "currency:";
+
+    private static Currency[] currencies = [];
+    private static Dictionary<CurrencyType, int> currenciesLink = [];
+    private static bool isInitialized;
+
+    public static Currency[] Currencies => currencies;
+
+    public static bool IsInitialized => isInitialized;
+
+    public static void Init(CurrencyDatabase currenciesDatabase)
+    {
+        if (isInitialized)
+        {
+            return;
+        }
+
+        currencies = currenciesDatabase.Currencies;
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            currencies[i].Init();
+        }
+
+        var remote = RemoteConfigController.TryGetConfig<CurrencyRemoteConfigData>(CurrencyRemoteConfigData.KEY);
+        currenciesLink = new Dictionary<CurrencyType, int>(currencies.Length);
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            var currency = currencies[i];
+            if (!currenciesLink.TryAdd(currency.CurrencyType, i))
+            {
+                Log.Error(string.Format("[Currency Syste]: Currency with type {0} added to database twice!", currency.CurrencyType));
+            }
+
+            var save = SaveController.GetSaveObject<Currency.Save>(SAVE_KEY_PREFIX + (int)currency.CurrencyType) ?? new Currency.Save();
+            if (save.Amount == -1)
+            {
+                var entry = remote?.GetCurrencyOverride(currency.CurrencyType);
+                save.Amount = entry != null ? entry.defaultCount : currency.DefaultAmount;
+            }
+
+            currency.SetSave(save);
+        }
+
+        isInitialized = true;
+    }
+
+    public static int Get(CurrencyType currencyType) => GetCurrency(currencyType).Amount;
+
+    public static Currency GetCurrency(CurrencyType currencyType) => currencies[currenciesLink[currencyType]];
+
+    public static bool HasAmount(CurrencyType currencyType, int amount) => Get(currencyType) >= amount;
+
+    public static void Add(CurrencyType currencyType, int amount, string analyticsEvent = "")
+    {
+        var currency = GetCurrency(currencyType);
+        currency.Amount += amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(amount);
+        if (!string.IsNullOrEmpty(analyticsEvent))
+        {
+            AnalyticsController.OnCurrencySource(analyticsEvent, new Dictionary<CurrencyType, int> { [currencyType] = amount });
+        }
+    }
+
+    public static void Substract(CurrencyType currencyType, int amount, string analyticsEvent = "")
+    {
+        // No floor at zero: callers check HasAmount first.
+        var currency = GetCurrency(currencyType);
+        currency.Amount -= amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(-amount);
+        if (!string.IsNullOrEmpty(analyticsEvent))
+        {
+            AnalyticsController.OnCurrencySink(analyticsEvent, new Dictionary<CurrencyType, int> { [currencyType] = amount });
+        }
+    }
+
+    public static void Set(CurrencyType currencyType, int amount)
+    {
+        var currency = GetCurrency(currencyType);
+        currency.Amount = amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(0);
+    }
+
+    public static void SubscribeGlobalCallback(Action<Currency, int> currencyChange)
+    {
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            currencies[i].OnCurrencyChanged += currencyChange;
+        }
+    }
+
+    public static void UnsubscribeGlobalCallback(Action<Currency, int> currencyChange)
+    {
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            currencies[i].OnCurrencyChanged -= currencyChange;
+        }
+    }
+
+    public static void UnloadStatic()
+    {
+        currencies = [];
+        currenciesLink = [];
+        isInitialized = false;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tessavol;
+
+/// <summary>Icons a reward preview shows for a currency; prepared once when the currency initialises.</summary>
+public class CurrencyRewardPreviewSettings
+{
+    public string iconName = string.Empty;
+
+    public bool IsInitialised { get; private set; }
+
+    public void Init() => IsInitialised = true;
+}

@@ -1,0 +1,6 @@
+namespace Tessavol;
+
+/// <summary>Marker of every analytics payload.</summary>
+public interface IAnalyticsEventData
+{
+}

@@ -1,0 +1,10 @@
+namespace Tessavol;
+
+/// <summary>Frame rates the screen settings may choose.</summary>
+public enum AllowedFrameRates
+{
+    Rate30 = 30,
+    Rate60 = 60,
+    Rate90 = 90,
+    Rate120 = 120,
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Tessavol.Runtime;
+
+/// <summary>
+/// The cat skeleton: hips (rear body), spine (chest), head and tail, front legs on the arm bones
+/// (upper arm to paw = hand) and hind legs on the leg bones (upper leg to paw = foot). The pose trots
+/// with diagonal leg pairs, sways the tail and looks about while idle.
+/// </summary>
+public static class CatRig
+{
+    /// <summary>Length of the body from the rear to the chest, in local units.</summary>
+    public const float BODY_LENGTH = 0.8f;
+
+    public static readonly Vector3 HIPS = new(0f, 0.62f, -0.4f);
+    public static readonly Vector3 SPINE = new(0f, 0.03f, BODY_LENGTH);
+    public static readonly Vector3 HEAD = new(0f, 0.24f, 0.26f);
+    public static readonly Vector3 TAIL = new(0f, 0.1f, -0.14f);
+    public static readonly Vector3 FRONT_LEG = new(0.15f, -0.03f, 0.02f);
+    public static readonly Vector3 HIND_LEG = new(0.16f, -0.01f, 0f);
+    public static readonly Vector3 FRONT_PAW = new(0f, -0.59f, 0f);
+    public static readonly Vector3 HIND_PAW = new(0f, -0.58f, 0f);
+
+    private static readonly Vector3 LEFT = new(-1f, 1f, 1f);
+
+    internal static void Build(Animator animator, Transform?[] bones)
+    {
+        var root = animator.Transform;
+        var hips = animator.MakeBone(HumanBone.Hips, root, HIPS);
+        var spine = animator.MakeBone(HumanBone.Spine, hips, SPINE);
+        animator.MakeBone(HumanBone.Head, spine, HEAD);
+        animator.MakeBone(HumanBone.Tail, hips, TAIL);
+        var fl = animator.MakeBone(HumanBone.LeftUpperArm, spine, FRONT_LEG * LEFT);
+        animator.MakeBone(HumanBone.LeftHand, fl, FRONT_PAW);
+        var fr = animator.MakeBone(HumanBone.RightUpperArm, spine, FRONT_LEG);
+        animator.MakeBone(HumanBone.RightHand, fr, FRONT_PAW);
+        var bl = animator.MakeBone(HumanBone.LeftUpperLeg, hips, HIND_LEG * LEFT);
+        animator.MakeBone(HumanBone.LeftFoot, bl, HIND_PAW);
+        var br = animator.MakeBone(HumanBone.RightUpperLeg, hips, HIND_LEG);
+        animator.MakeBone(HumanBone.RightFoot, br, HIND_PAW);
+    }
+
+    internal static void Pose(Animator animator, Transform?[] bones)
+    {
+        var b = animator.LocomotionBlend;
+        var phase = animator.WalkPhase * MathF.PI * 2f;
+        var swing = MathF.Sin(phase) * b * 30f;
+        var t = animator.IdleTime;
+        var idle = 1f - b;
+        var breath = MathF.Sin(t * MathF.PI * 2f / 2.4f);
+
+        var hips = bones[(int)HumanBone.Hips];
+        if (hips != null)
+        {
+            hips.LocalPosition = HIPS + new Vector3(0f, b * 0.03f * MathF.Cos(2f * phase) + breath * 0.006f, 0f);
+            hips.LocalRotation = MathUtil.FromEuler(b * 2f * MathF.Sin(2f * phase), 0f, 0f);
+        }
+
+        Rot(bones, HumanBone.Spine, breath * 1.5f * idle, 0f, 0f);
+        Rot(bones, HumanBone.Head, -b * 6f + idle * 4f * MathF.Sin(t * 0.9f), idle * 14f * MathF.Sin(t * 0.55f), idle * 5f * MathF.Sin(t * 0.4f));
+        Rot(bones, HumanBone.Tail, -25f - b * 15f + 6f * MathF.Sin(t * 1.7f), 18f * MathF.Sin(t * 2.2f) + swing * 0.3f, 0f);
+
+        // Diagonal pairs move together: front left with hind right.
+        Rot(bones, HumanBone.LeftUpperArm, -swing, 0f, 0f);
+        Rot(bones, HumanBone.RightUpperLeg, -swing, 0f, 0f);
+        Rot(bones, HumanBone.RightUpperArm, swing, 0f, 0f);
+        Rot(bones, HumanBone.LeftUpperLeg, swing, 0f, 0f);
+        Rot(bones, HumanBone.LeftHand, swing, 0f, 0f);
+        Rot(bones, HumanBone.RightFoot, swing, 0f, 0f);
+        Rot(bones, HumanBone.RightHand, -swing, 0f, 0f);
+        Rot(bones, HumanBone.LeftFoot, -swing, 0f, 0f);
+    }
+
+    private static void Rot(Transform?[] bones, HumanBone bone, float x, float y, float z)
+    {
+        var t = bones[(int)bone];
+        if (t != null)
+        {
+            t.LocalRotation = MathUtil.FromEuler(x, y, z);
+        }
+    }
+}

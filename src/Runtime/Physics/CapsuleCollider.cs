@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Tessavol.Runtime;
+
+/// <summary>
+/// A capsule around a local centre: a cylinder of the given radius capped by two half balls, the
+/// whole <see cref="Height"/> long along <see cref="Axis"/> (never shorter than a ball).
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private CapsuleAxis axis = CapsuleAxis.Y;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeDirty();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = MathF.Max(0f, value);
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>End-to-end length, caps included.</summary>
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = MathF.Max(0f, value);
+            MarkShapeDirty();
+        }
+    }
+
+    public CapsuleAxis Axis
+    {
+        get => axis;
+        set
+        {
+            axis = value;
+            MarkShapeDirty();
+        }
+    }
+
+    private protected override void ComputeShape(Transform transform)
+    {
+        var scale = Vector3.Abs(transform.LossyScale);
+        var (unit, along, across) = axis switch
+        {
+            CapsuleAxis.X => (Vector3.UnitX, scale.X, MathF.Max(scale.Y, scale.Z)),
+            CapsuleAxis.Z => (Vector3.UnitZ, scale.Z, MathF.Max(scale.X, scale.Y)),
+            _ => (Vector3.UnitY, scale.Y, MathF.Max(scale.X, scale.Z)),
+        };
+        var worldRadius = radius * across;
+        var halfSegment = MathF.Max(0f, height * along * 0.5f - worldRadius);
+        var c = transform.TransformPoint(center);
+        var direction = Vector3.Transform(unit, transform.Rotation) * halfSegment;
+        SetRound(c - direction, c + direction, worldRadius);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tessavol.Runtime;
+
+/// <summary>A ball around a local centre; the largest axis of the object's scale scales the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeDirty();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = MathF.Max(0f, value);
+            MarkShapeDirty();
+        }
+    }
+
+    private protected override void ComputeShape(Transform transform)
+    {
+        var scale = Vector3.Abs(transform.LossyScale);
+        var c = transform.TransformPoint(center);
+        SetRound(c, c, radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Tessavol.Runtime;
+
+namespace Tessavol.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 1);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Footsteps_fire_at_their_times_while_running_and_stop_when_idle()
+    {
+        var (animator, receiver) = Make(AnimatorController.CreateHumanoid());
+        var clip = animator.Controller!.Walk!;
+
+        host.RunFor(1f);
+        Assert.Empty(receiver.Events);
+
+        animator.SetBool("Run", true);
+        animator.Advance(clip.Length * 0.2f);
+        Assert.Empty(receiver.Events);
+        animator.Advance(clip.Length * 0.1f);
+        Assert.Equal([AnimatorController.LEFT_STEP_EVENT], receiver.Events);
+        animator.Advance(clip.Length * 0.5f);
+        Assert.Equal([AnimatorController.LEFT_STEP_EVENT, AnimatorController.RIGHT_STEP_EVENT], receiver.Events);
+
+        animator.SetBool("Run", false);
+        animator.Advance(clip.Length * 3f);
+        Assert.Equal(2, receiver.Events.Count);
+    }
+
+    [Fact]
+    public void One_long_step_across_a_loop_end_fires_every_event_passed()
+    {
+        var (animator, receiver) = Make(AnimatorController.CreateHumanoid());
+        var clip = animator.Controller!.Walk!;
+        animator.SetBool("Run", true);
+        animator.Advance(clip.Length * 0.8f);
+        receiver.Events.Clear();
+
+        // From 0.8 over the loop end to 1.3: the left step (0.25) of the next cycle only.
+        animator.Advance(clip.Length * 0.5f);
+        Assert.Equal([AnimatorController.LEFT_STEP_EVENT], receiver.Events);
+
+        // Two whole cycles in one step: two of each.
+        animator.Advance(clip.Length * 2f);
+        Assert.Equal(2, receiver.Events.Count(e => e == AnimatorController.LEFT_STEP_EVENT));
+        Assert.Equal(3, receiver.Events.Count(e => e == AnimatorController.RIGHT_STEP_EVENT));
+    }
+
+    [Fact]
+    public void The_speed_parameter_scales_the_walk_and_so_the_step_rate()
+    {
+        int StepsIn(float multiplier)
+        {
+            var (animator, receiver) = Make(AnimatorController.CreateHumanoid());
+            animator.SetBool("Run", true);
+            animator.SetFloat("Movement Multiplier", multiplier);
+            for (var i = 0; i < 240; i++)
+            {
+                animator.Advance(1f / 60f);
+            }
+
+            return receiver.Events.Count;
+        }
+
+        var normal = StepsIn(1f);
+        var fast = StepsIn(2f);
+        Assert.InRange(fast, normal * 2 - 1, normal * 2 + 1);
+        Assert.True(StepsIn(0f) > 0, "a slow start still moves the legs");
+    }
+
+    [Fact]
+    public void A_trigger_plays_its_one_shot_once_and_fires_its_event_in_the_frame_loop()
+    {
+        var (animator, receiver) = Make(AnimatorController.CreateHumanoid("Movement Speed"));
+        host.RunFrames(2);
+
+        animator.SetTrigger("Pick");
+        host.RunFrames(1);
+        Assert.Equal("PutDown", animator.CurrentStateName);
+        host.RunFor(1.2f);
+
+        Assert.Equal([AnimatorController.PLACE_EVENT], receiver.Events);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Events_reach_receivers_on_the_same_object_and_the_event_subscribers()
+    {
+        var (animator, receiver) = Make(AnimatorController.CreateHumanoid());
+        var other = host.World.CreateObject("other").AddComponent<Receiver>();
+        var raised = new List<string>();
+        animator.EventFired += raised.Add;
+
+        animator.SetTrigger("Pick");
+        animator.Advance(1f);
+
+        Assert.Equal([AnimatorController.PLACE_EVENT], receiver.Events);
+        Assert.Equal([AnimatorController.PLACE_EVENT], raised);
+        Assert.Empty(other.Events);
+    }
+
+    [Fact]
+    public void Parameters_keep_their_values_and_unknown_or_mistyped_ones_warn_once()
+    {
+        var (animator, _) = Make(AnimatorController.CreateHumanoid());
+        using var log = Log.Capture();
+
+        animator.SetBool(Animator.StringToHash("Run"), true);
+        animator.SetFloat("Movement Multiplier", 0.4f);
+        animator.SetTrigger("Pick");
+        animator.ResetTrigger("Pick");
+        animator.SetFloat("Missing", 1f);
+        animator.SetFloat("Missing", 2f);
+        animator.SetFloat("Run", 1f);
+
+        Assert.True(animator.GetBool("Run"));
+        Assert.Equal(0.4f, animator.GetFloat("Movement Multiplier"));
+        Assert.False(animator.GetBool("Pick"));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Layers_are_found_by_name_and_their_weights_clamp()
+    {
+        var (animator, _) = Make(AnimatorController.CreateHumanoid());
+        var hands = animator.GetLayerIndex("Hands");
+
+        Assert.Equal(0, animator.GetLayerIndex("Base Layer"));
+        Assert.Equal(1, hands);
+        Assert.Equal(-1, animator.GetLayerIndex("Wings"));
+        animator.SetLayerWeight(hands, 3f);
+        Assert.Equal(1f, animator.GetLayerWeight(hands));
+        Assert.Equal(1f, animator.HandsWeight);
+        animator.SetLayerWeight(7, 1f);
+    }
+
+    [Fact]
+    public void The_hands_layer_lifts_the_arms_forward_and_keeps_the_carrying_hand_level()
+    {
+        var (animator, _) = Make(AnimatorController.CreateHumanoid());
+        var hand = animator.GetBone(HumanBone.LeftHand)!;
+        var shoulder = animator.GetBone(HumanBone.LeftUpperArm)!;
+        animator.Advance(0.1f);
+        var hanging = hand.Position - shoulder.Position;
+
+        animator.SetLayerWeight(animator.GetLayerIndex("Hands"), 1f);
+        animator.Advance(0.1f);
+        var lifted = hand.Position - shoulder.Position;
+
+        Assert.True(hanging.Z < 0.2f && hanging.Y < -0.5f, $"hangs down: {hanging}");
+        Assert.True(lifted.Z > 0.5f, $"reaches forward: {lifted}");
+        Assert.True(Vector3.Dot(hand.Up, animator.Transform.Up) > 0.99f, "stacked things grow straight up");
+    }
+
+    [Fact]
+    public void Walking_swings_the_legs_in_opposition()
+    {
+        var (animator, _) = Make(AnimatorController.CreateHumanoid());
+        animator.SetBool("Run", true);
+        var clip = animator.Controller!.Walk!;
+        animator.Advance(0.3f);
+        // Bring the cycle to the left foot's landing, where the left leg is furthest forward.
+        animator.Advance(clip.Length * ((1.25f - animator.WalkPhase) % 1f));
+
+        var left = animator.GetBone(HumanBone.LeftFoot)!.Position.Z;
+        var right = animator.GetBone(HumanBone.RightFoot)!.Position.Z;
+        Assert.True(left > right + 0.3f, $"left foot {left} ahead of right {right}");
+    }
+
+    [Fact]
+    public void Rigs_build_their_named_bones_as_children()
+    {
+        var (person, _) = Make(AnimatorController.CreateHumanoid());
+        var (cat, _) = Make(AnimatorController.CreateCat());
+
+        foreach (var bone in new[] { HumanBone.Hips, HumanBone.Head, HumanBone.LeftFoot, HumanBone.RightHand, HumanBone.LeftLowerLeg })
+        {
+            Assert.True(person.GetBone(bone)!.IsChildOf(person.Transform));
+            Assert.Equal(bone.ToString(), person.GetBone(bone)!.SceneObject.Name);
+        }
+
+        Assert.Null(person.GetBone(HumanBone.Tail));
+        Assert.NotNull(cat.GetBone(HumanBone.Tail));
+        Assert.True(person.GetBone(HumanBone.Head)!.Position.Y > 2.5f);
+    }
+
+    [Fact]
+    public void A_disabled_animator_freezes_and_fires_nothing()
+    {
+        var (animator, receiver) = Make(AnimatorController.CreateHumanoid());
+        animator.SetBool("Run", true);
+        animator.Enabled = false;
+        host.RunFor(2f);
+        Assert.Empty(receiver.Events);
+        Assert.Equal(0f, animator.WalkPhase);
+    }
+
+    private (Animator Animator, Receiver Receiver) Make(AnimatorController controller)
+    {
+        var obj = host.World.CreateObject("character");
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        return (animator, obj.AddComponent<Receiver>());
+    }
+
+    private sealed class Receiver : Component, IAnimationEventReceiver
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnAnimationEvent(string name) => Events.Add(name);
+    }
+}
