@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string Name, bool NeedsWindow, Action Run)[] benches =
     [
         ("frame", false, FrameBench.Run),
+        ("save", false, SaveBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -47,15 +47,20 @@ public static class DesktopBench
             var showcase = Measure(() => host.Frame());
 
             long allocated = 0;
+            double update = 0, draw = 0, present = 0;
             const int frames = 300;
             for (var i = 0; i < frames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Frame();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                update += host.UpdateTime.TotalMilliseconds;
+                draw += host.DrawTime.TotalMilliseconds;
+                present += host.PresentTime.TotalMilliseconds;
             }
 
             Console.WriteLine($"desktop: empty window {empty:0.0} fps, showcase {showcase:0.0} fps, ratio {showcase / empty:0.00} (goal >= 0.60)");
+            Console.WriteLine($"desktop: per showcase frame update {update / frames:0.00} ms, draw submitted {draw / frames:0.00} ms, swap {present / frames:0.00} ms");
             Console.WriteLine($"desktop: {allocated / (double)frames:0.0} bytes allocated per showcase frame after warm-up (goal 0)");
         }
         finally

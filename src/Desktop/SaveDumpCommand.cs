@@ -1,6 +1,6 @@
 namespace Tessavol.Desktop;
 
-/// <summary>Prints the save in the data directory as text.</summary>
+/// <summary>Prints the save in the data directory as text: each record's name where known, its key and its JSON.</summary>
 public static class SaveDumpCommand
 {
     public static int Run(string dataDirectory, TextWriter output, TextWriter errors)
@@ -12,7 +12,7 @@ public static class SaveDumpCommand
             return 1;
         }
 
-        output.WriteLine(path);
+        output.Write(SaveDump.Describe(path));
         return 0;
     }
 }

@@ -11,11 +11,11 @@ namespace Tessavol.Desktop.Audio;
 /// </summary>
 public sealed class AudioBackend : IDisposable
 {
-    private const int ONE_SHOT_VOICES = 6;
-
     private readonly Dictionary<AudioClip, ClipVoices> clips = [];
     private readonly Dictionary<AudioEmitter, Sound> emitterVoices = [];
     private readonly List<AudioEmitter> staleEmitters = [];
+
+    private bool disposed;
 
     private AudioBackend(bool ready) => Ready = ready;
 
@@ -25,10 +25,16 @@ public sealed class AudioBackend : IDisposable
     /// <summary>Opens the sound device; logs one warning and stays silent if there is none.</summary>
     public static AudioBackend Open()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        // Without sound cards the audio library and ALSA would print a page of errors; one warning says it all.
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd"))
         {
-            return new AudioBackend(true);
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (Raylib.IsAudioDeviceReady())
+            {
+                return new AudioBackend(true);
+            }
         }
 
         Log.Warning("[Audio]: no sound device; the game runs silently");
@@ -94,7 +100,7 @@ public sealed class AudioBackend : IDisposable
 
     public void Dispose()
     {
-        if (!Ready)
+        if (!Ready || disposed)
         {
             return;
         }
@@ -111,6 +117,7 @@ public sealed class AudioBackend : IDisposable
 
         emitterVoices.Clear();
         clips.Clear();
+        disposed = true;
         Raylib.CloseAudioDevice();
     }
 
@@ -131,7 +138,7 @@ public sealed class AudioBackend : IDisposable
                 Raylib.PlaySound(sound);
                 break;
             case AudioEventKind.OneShot when e.Clip != null:
-                var shot = VoicesOf(e.Clip).Next();
+                var shot = VoicesOf(e.Clip).Next(e.Emitter);
                 Mix(audio, e.Emitter, shot, e.VolumeScale);
                 Raylib.PlaySound(shot);
                 break;
@@ -139,6 +146,11 @@ public sealed class AudioBackend : IDisposable
                 if (emitterVoices.TryGetValue(e.Emitter, out var playing))
                 {
                     Raylib.StopSound(playing);
+                }
+
+                foreach (var voices in clips.Values)
+                {
+                    voices.StopFrom(e.Emitter);
                 }
 
                 break;
@@ -171,52 +183,5 @@ public sealed class AudioBackend : IDisposable
         }
 
         return voices;
-    }
-
-    private sealed unsafe class ClipVoices
-    {
-        private readonly Sound[] aliases = new Sound[ONE_SHOT_VOICES];
-        private int next;
-
-        public ClipVoices(AudioClip clip)
-        {
-            var samples = Synthesizer.Render(clip);
-            var pcm = new short[samples.Length];
-            for (var i = 0; i < samples.Length; i++)
-            {
-                pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-            }
-
-            fixed (short* data = pcm)
-            {
-                // Raylib copies the samples into the sound's own buffer, so the managed array may go.
-                var wave = new Wave { FrameCount = (uint)pcm.Length, SampleRate = Synthesizer.SAMPLE_RATE, SampleSize = 16, Channels = 1, Data = data };
-                Source = Raylib.LoadSoundFromWave(wave);
-            }
-
-            for (var i = 0; i < aliases.Length; i++)
-            {
-                aliases[i] = Raylib.LoadSoundAlias(Source);
-            }
-        }
-
-        public Sound Source { get; }
-
-        public Sound Next()
-        {
-            var sound = aliases[next];
-            next = (next + 1) % aliases.Length;
-            return sound;
-        }
-
-        public void Unload()
-        {
-            foreach (var alias in aliases)
-            {
-                Raylib.UnloadSoundAlias(alias);
-            }
-
-            Raylib.UnloadSound(Source);
-        }
     }
 }

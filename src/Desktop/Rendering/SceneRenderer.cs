@@ -1,22 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessavol.Desktop.Art;
 using Tessavol.Runtime;
 
 namespace Tessavol.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: draws every live renderer, blob shadow, outline and particle of a world through its
-/// active camera. Needs an open window; call <see cref="Draw"/> between BeginDrawing and EndDrawing.
+/// The 3D pass: clears to the active camera's colour and draws every live renderer of a world
+/// through that camera: lit opaque meshes, outlines, blob shadows, transparent meshes (far to near)
+/// and camera-facing particles. Needs an open window; call <see cref="Draw"/> between BeginDrawing
+/// and EndDrawing. Models and meshes are built once and cached, so a steady frame allocates nothing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
+    private static readonly Vector3 defaultLight = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
+
+    private readonly LitShader shader;
+    private readonly ArtLibrary art;
+    private readonly Texture2D particleTexture;
+    private MeshRenderer[] deferred = new MeshRenderer[64];
+    private float[] deferredDistance = new float[64];
+    private int deferredCount;
+    private Vector3 eye;
+    private Vector3 cameraRight;
+    private Vector3 cameraUp;
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        art = new ArtLibrary();
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
     public RenderStats Stats { get; } = new();
 
-    /// <summary>Draws the world's 3D content into the current frame.</summary>
+    /// <summary>The model and mesh cache (the art preview and tests look models up here).</summary>
+    public ArtLibrary Art => art;
+
+    /// <summary>Draws the world's 3D content into the current frame; nothing but the clear without an active camera.</summary>
     public void Draw(World world, int width, int height)
     {
         Stats.Reset();
+        var camera = world.Rendering.ActiveCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        Raylib.ClearBackground(GlSpace.ToRaylib(camera.ClearColor));
+        var t = camera.Transform;
+        eye = GlSpace.Point(t.Position);
+        cameraRight = GlSpace.Point(t.Right);
+        cameraUp = GlSpace.Point(t.Up);
+        var view = new Camera3D
+        {
+            Position = eye,
+            Target = eye + GlSpace.Point(t.Forward),
+            Up = cameraUp,
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(view);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        BeginLighting(world.Rendering.MainLight, viewProjection);
+        Rlgl.EnableBackfaceCulling();
+        DrawOpaque(world.Rendering.Renderers);
+        DrawOutlines(world.Rendering.Renderers);
+        DrawShadows(world.Rendering.Renderers);
+        DrawTransparent();
+        DrawParticles(world.Rendering.ParticleSystems);
+        Rlgl.SetCullFace(GlSpace.BACK);
+        Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        Raylib.UnloadTexture(particleTexture);
+        art.Dispose();
+        shader.Dispose();
+    }
+
+    private void BeginLighting(DirectionalLight? light, Matrix4x4 viewProjection)
+    {
+        var direction = light != null ? GlSpace.Point(Vector3.Normalize(light.Direction)) : GlSpace.Point(defaultLight);
+        var tint = light != null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : new Vector3(1f, 0.97f, 0.92f);
+        var ambient = light != null ? new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B) : new Vector3(0.45f, 0.47f, 0.55f);
+        shader.BeginFrame(viewProjection, direction, tint, ambient, eye);
+    }
+
+    private void Defer(MeshRenderer renderer)
+    {
+        if (deferredCount == deferred.Length)
+        {
+            // Grows once to the scene's high-water mark, then stays.
+            Array.Resize(ref deferred, deferred.Length * 2);
+            Array.Resize(ref deferredDistance, deferred.Length);
+        }
+
+        deferredDistance[deferredCount] = Vector3.DistanceSquared(GlSpace.Point(renderer.Transform.Position), eye);
+        deferred[deferredCount++] = renderer;
     }
 }

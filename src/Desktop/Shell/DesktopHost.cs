@@ -45,6 +45,15 @@ public sealed class DesktopHost : IDisposable
 
     public DevOverlay Overlay => overlay;
 
+    /// <summary>The last frame's update passes.</summary>
+    public TimeSpan UpdateTime { get; private set; }
+
+    /// <summary>The last frame's drawing as submitted (scene and UI).</summary>
+    public TimeSpan DrawTime { get; private set; }
+
+    /// <summary>The last frame's buffer swap: where a software renderer finishes the pixels and vertical sync waits.</summary>
+    public TimeSpan PresentTime { get; private set; }
+
     /// <summary>Runs frames until the window closes, the game quits or the time limit passes.</summary>
     public void Run()
     {
@@ -100,11 +109,16 @@ public sealed class DesktopHost : IDisposable
             Error = error;
         }
 
+        var presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
         world.FinishFrame();
         audio.Update(world);
         Frames++;
-        overlay.Record(Stopwatch.GetElapsedTime(start, updated), Stopwatch.GetElapsedTime(updated, drawn), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        UpdateTime = Stopwatch.GetElapsedTime(start, updated);
+        DrawTime = Stopwatch.GetElapsedTime(updated, drawn);
+        PresentTime = Stopwatch.GetElapsedTime(presentStart, presented);
+        overlay.Record(UpdateTime, DrawTime, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         return !last;
     }
 

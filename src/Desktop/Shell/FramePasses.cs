@@ -1,24 +1,25 @@
 using Tessavol.Desktop.Rendering;
+using Tessavol.Desktop.UI;
 using Tessavol.Runtime;
 
 namespace Tessavol.Desktop.Shell;
 
-/// <summary>What the window draws each frame: the 3D scene, then the screen UI over it.</summary>
+/// <summary>What the window draws each frame: the 3D scene, then the UI over it. Create it once the window is open.</summary>
 public sealed class FramePasses : IDisposable
 {
     private readonly SceneRenderer scene = new();
+    private readonly UiPainter ui = new();
 
     public void DrawScene(World world, int width, int height) => scene.Draw(world, width, height);
 
-    public void DrawUi(World world, int width, int height)
-    {
-        _ = world;
-        _ = width;
-        _ = height;
-    }
+    public void DrawUi(World world, int width, int height) => ui.Draw(world, width, height);
 
     /// <summary>Draw calls of the last scene pass.</summary>
     public int DrawCalls => scene.Stats.DrawCalls;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        ui.Dispose();
+        scene.Dispose();
+    }
 }

@@ -9,7 +9,7 @@ public sealed class FollowCamera : Component
     public Transform? Target { get; set; }
 
     /// <summary>Camera position relative to the target.</summary>
-    public Vector3 Offset { get; set; } = new(0f, 9f, -7f);
+    public Vector3 Offset { get; set; } = new(0f, 10.5f, -8.5f);
 
     /// <summary>How quickly the camera catches up (per second).</summary>
     public float Sharpness { get; set; } = 6f;

@@ -12,7 +12,10 @@ public sealed class ShowcaseController : Component
     /// <summary>The 2D emitter interface sounds play from.</summary>
     public AudioEmitter? Ui { get; set; }
 
-    /// <summary>Bursts so far (the panel's progress bar fills with them).</summary>
+    /// <summary>The panel's progress bar; it fills over a few seconds and starts again.</summary>
+    public Image? Progress { get; set; }
+
+    /// <summary>Bursts so far.</summary>
     public int Bursts { get; private set; }
 
     /// <summary>Clicks of the panel's button so far.</summary>
@@ -26,6 +29,11 @@ public sealed class ShowcaseController : Component
 
     protected override void OnUpdate()
     {
+        if (Progress != null)
+        {
+            Progress.FillAmount = 0.35f + 0.65f * (World.Time.Time % 6f / 6f);
+        }
+
         var input = World.Input;
         if (!input.WasPressed(Key.Space) && !input.WasPressed(GamepadButton.South))
         {

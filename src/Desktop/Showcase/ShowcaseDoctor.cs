@@ -17,7 +17,7 @@ public sealed class ShowcaseDoctor : Component, IAnimationEventReceiver
     private AudioEmitter? steps;
 
     /// <summary>The floor rectangle the doctor may walk on (min x, min z, max x, max z).</summary>
-    public Vector4 Bounds { get; set; } = new(-3.6f, -2.6f, 3.6f, 5.4f);
+    public Vector4 Bounds { get; set; } = new(-3.6f, -5.1f, 3.6f, 5.4f);
 
     public void OnAnimationEvent(string name)
     {

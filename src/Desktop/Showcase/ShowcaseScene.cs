@@ -72,31 +72,55 @@ public static class ShowcaseScene
 
     private static void Room(World world, Transform root)
     {
-        var floor = Prop(world, root, "Floor", MeshKind.Box, new Vector3(0f, -0.05f, 1.5f), new Vector3(8f, 0.1f, 9f), FloorColor);
+        var floor = Prop(world, root, "Floor", MeshKind.Box, new Vector3(0f, -0.05f, 0.25f), new Vector3(8f, 0.1f, 11.5f), FloorColor);
         floor.Layer = Layers.NameToLayer("Floor");
         floor.GetComponent<MeshRenderer>()!.Material.Pattern = "Tiles";
 
+        // The hallway around the room, so wide windows show more clinic rather than sky.
+        var hall = Prop(world, root, "Hall Floor", MeshKind.Box, new Vector3(0f, -0.12f, 0f), new Vector3(40f, 0.1f, 40f), Color.FromHex(0xC9B8A3));
+        hall.GetComponent<MeshRenderer>()!.Material.Pattern = "Tiles";
+
         var wall = Color.FromHex(0xF3E6D3);
         Prop(world, root, "Back Wall", MeshKind.Box, new Vector3(0f, 1.2f, 6.1f), new Vector3(8.4f, 2.4f, 0.2f), wall).Layer = Layers.NameToLayer("Wall");
-        Prop(world, root, "Left Wall", MeshKind.Box, new Vector3(-4.1f, 1.2f, 1.5f), new Vector3(0.2f, 2.4f, 9.4f), wall).Layer = Layers.NameToLayer("Wall");
-        Prop(world, root, "Right Wall", MeshKind.Box, new Vector3(4.1f, 1.2f, 1.5f), new Vector3(0.2f, 2.4f, 9.4f), wall).Layer = Layers.NameToLayer("Wall");
+        Prop(world, root, "Left Wall", MeshKind.Box, new Vector3(-4.1f, 1.2f, 0.25f), new Vector3(0.2f, 2.4f, 11.9f), wall).Layer = Layers.NameToLayer("Wall");
+        Prop(world, root, "Right Wall", MeshKind.Box, new Vector3(4.1f, 1.2f, 0.25f), new Vector3(0.2f, 2.4f, 11.9f), wall).Layer = Layers.NameToLayer("Wall");
         Prop(world, root, "Skirting", MeshKind.Box, new Vector3(0f, 0.1f, 5.95f), new Vector3(8f, 0.2f, 0.1f), Color.FromHex(0x5C8FA8));
     }
 
     private static void Furniture(World world, Transform root)
     {
-        Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2f, 0f, 3.2f), 0f);
+        Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2.2f, 0f, 3.4f), 0f);
         Model(world, root, "Dispenser", ShowcaseModels.DISPENSER, new Vector3(2.4f, 0f, 4.4f), 180f);
-        var icon = Model(world, root, "Dispenser Icon", ShowcaseModels.SOAP_ICON, new Vector3(2.4f, 2.3f, 4.4f), 180f);
-        icon.Transform.LocalScale = new Vector3(0.6f);
-        Model(world, root, "Reception Desk", ShowcaseModels.DESK, new Vector3(-2.2f, 0f, -1.2f), 90f);
+        DispenserIcon(world, root, new Vector3(2.4f, 2.2f, 4.4f));
+        Model(world, root, "Reception Desk", ShowcaseModels.DESK, new Vector3(-3.1f, 0f, -2.6f), 90f);
 
-        var cat = Model(world, root, "Waiting Cat", ShowcaseModels.CAT, new Vector3(1.8f, 0f, 2f), 200f);
+        var cat = Model(world, root, "Waiting Cat", ShowcaseModels.CAT, new Vector3(1.9f, 0f, 2.2f), 150f);
         var catRenderer = cat.GetComponent<MeshRenderer>()!;
         catRenderer.CastShadows = true;
         catRenderer.ShadowRadius = 0.35f;
         catRenderer.Material.EnableKeyword(Material.OUTLINE_KEYWORD);
         cat.AddComponent<Animator>().Controller = AnimatorController.CreateCat();
+    }
+
+    /// <summary>The item sign over the dispenser: a world-space canvas facing the camera with the soap icon.</summary>
+    private static void DispenserIcon(World world, Transform root, Vector3 position)
+    {
+        var sign = world.CreateObject("Dispenser Icon", root);
+        sign.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(52f, 0f, 0f));
+        var canvas = sign.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.ReferenceSize = new Vector2(100f, 100f);
+        canvas.WorldSize = new Vector2(0.8f, 0.8f);
+        sign.AddComponent<RectLayout>().Stretch();
+        var backing = world.CreateObject("Backing", sign.Transform);
+        backing.AddComponent<RectLayout>().Stretch();
+        var plate = backing.AddComponent<Image>();
+        plate.Color = Color.White;
+        plate.CornerRadius = 50f;
+        var icon = world.CreateObject("Icon", backing.Transform);
+        var layout = icon.AddComponent<RectLayout>();
+        layout.SizeDelta = new Vector2(70f, 70f);
+        icon.AddComponent<Image>().Sprite = ShowcaseModels.SOAP_SPRITE;
     }
 
     private static SceneObject Doctor(World world, Transform root)

@@ -8,7 +8,72 @@ public static class GameEntry
     /// <summary>Registers the game's scenes and loads the first one.</summary>
     public static void Boot(World world, GameBootOptions options)
     {
-        _ = world;
-        _ = options;
+        World.Current = world;
+        ForgetPreviousRun();
+
+        var loader = new ContentLoader(options.ContentDirectory, world.Templates);
+        NetworkCheckPopupLayout.Register(world);
+        var settings = LoadSettings(loader);
+        var initSettings = ProjectInitSettingsReader.Read(loader);
+        var saveModule = initSettings.GetModule<SaveInitModule>();
+        if (options.CleanSave && saveModule != null)
+        {
+            saveModule.cleanSaveStart = true;
+        }
+
+        NetworkConnection.ReachabilityAddress = settings.reachabilityAddress;
+        var document = LoadRemoteDocument(loader, settings);
+
+        // Closing the window or the headless run's end must not lose what changed since the last write.
+        world.Quitting += static () => SaveController.Save(true, false);
+
+        world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document })));
+        world.Scenes.Register(new SceneDefinition(GameScenePlaceholder.NAME, static (w, _) => GameScenePlaceholder.Build(w)));
+        world.Scenes.Load(LoadingScene.NAME);
+    }
+
+    private static LoadingSceneSettings LoadSettings(ContentLoader loader)
+    {
+        try
+        {
+            return loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return new LoadingSceneSettings();
+        }
+    }
+
+    private static string? LoadRemoteDocument(ContentLoader loader, LoadingSceneSettings settings)
+    {
+        if (settings.remoteConfigDocument == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return loader.LoadText(settings.remoteConfigDocument);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return string.Empty;
+        }
+    }
+
+    /// <summary>The game's services are static; a fresh world starts them from their unloaded state.</summary>
+    private static void ForgetPreviousRun()
+    {
+        GameLoading.UnloadStatic();
+        Initializer.UnloadStatic();
+        SystemMessage.UnloadStatic();
+        NetworkCheckPopup.UnloadStatic();
+        RemoteConfigController.UnloadStatic();
+        CurrencyController.UnloadStatic();
+        SaveController.UnloadStatic();
+        Tween.UnloadStatic();
+        AnalyticsModules.Init();
     }
 }

@@ -10,16 +10,16 @@ namespace Tessavol.Runtime;
 public static class CatRig
 {
     /// <summary>Length of the body from the rear to the chest, in local units.</summary>
-    public const float BODY_LENGTH = 0.8f;
+    public const float BODY_LENGTH = 0.76f;
 
-    public static readonly Vector3 HIPS = new(0f, 0.62f, -0.4f);
+    public static readonly Vector3 HIPS = new(0f, 0.52f, -0.38f);
     public static readonly Vector3 SPINE = new(0f, 0.03f, BODY_LENGTH);
-    public static readonly Vector3 HEAD = new(0f, 0.24f, 0.26f);
-    public static readonly Vector3 TAIL = new(0f, 0.1f, -0.14f);
-    public static readonly Vector3 FRONT_LEG = new(0.15f, -0.03f, 0.02f);
-    public static readonly Vector3 HIND_LEG = new(0.16f, -0.01f, 0f);
-    public static readonly Vector3 FRONT_PAW = new(0f, -0.59f, 0f);
-    public static readonly Vector3 HIND_PAW = new(0f, -0.58f, 0f);
+    public static readonly Vector3 HEAD = new(0f, 0.22f, 0.27f);
+    public static readonly Vector3 TAIL = new(0f, 0.08f, -0.2f);
+    public static readonly Vector3 FRONT_LEG = new(0.14f, -0.03f, 0.02f);
+    public static readonly Vector3 HIND_LEG = new(0.15f, -0.01f, 0f);
+    public static readonly Vector3 FRONT_PAW = new(0f, -0.49f, 0f);
+    public static readonly Vector3 HIND_PAW = new(0f, -0.50f, 0f);
 
     private static readonly Vector3 LEFT = new(-1f, 1f, 1f);
 
@@ -57,8 +57,8 @@ public static class CatRig
         }
 
         Rot(bones, HumanBone.Spine, breath * 1.5f * idle, 0f, 0f);
-        Rot(bones, HumanBone.Head, -b * 6f + idle * 4f * MathF.Sin(t * 0.9f), idle * 14f * MathF.Sin(t * 0.55f), idle * 5f * MathF.Sin(t * 0.4f));
-        Rot(bones, HumanBone.Tail, -25f - b * 15f + 6f * MathF.Sin(t * 1.7f), 18f * MathF.Sin(t * 2.2f) + swing * 0.3f, 0f);
+        Rot(bones, HumanBone.Head, -12f - b * 4f + idle * 4f * MathF.Sin(t * 0.9f), idle * 14f * MathF.Sin(t * 0.55f), idle * 5f * MathF.Sin(t * 0.4f));
+        Rot(bones, HumanBone.Tail, -6f - b * 14f + 5f * MathF.Sin(t * 1.7f), 0f, 16f * MathF.Sin(t * 2.2f) + swing * 0.3f);
 
         // Diagonal pairs move together: front left with hind right.
         Rot(bones, HumanBone.LeftUpperArm, -swing, 0f, 0f);

@@ -18,10 +18,10 @@ public static class HumanoidRig
     public static readonly Vector3 HIPS = new(0f, 0.95f * S, 0f);
     public static readonly Vector3 SPINE = new(0f, 0.12f * S, 0f);
     public static readonly Vector3 HEAD = new(0f, 0.47f * S, 0f);
-    public static readonly Vector3 SHOULDER = new(0.21f * S, 0.40f * S, 0f);
+    public static readonly Vector3 SHOULDER = new(0.26f * S, 0.38f * S, 0f);
     public static readonly Vector3 ELBOW = new(0f, -0.27f * S, 0f);
     public static readonly Vector3 WRIST = new(0f, -0.25f * S, 0f);
-    public static readonly Vector3 HIP_JOINT = new(0.1f * S, -0.04f * S, 0f);
+    public static readonly Vector3 HIP_JOINT = new(0.11f * S, -0.04f * S, 0f);
     public static readonly Vector3 KNEE = new(0f, -0.42f * S, 0f);
     public static readonly Vector3 ANKLE = new(0f, -0.43f * S, 0f);
 

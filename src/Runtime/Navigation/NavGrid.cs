@@ -7,7 +7,7 @@ namespace Tessavol.Runtime;
 /// its connected region and its nearest walkable cell. Never changed after it is installed, so the
 /// worker that builds it and the main thread that queries it share nothing mutable.
 /// </summary>
-internal sealed class NavGrid
+internal sealed partial class NavGrid
 {
     /// <summary>Keeps clamped points strictly inside their cell despite float rounding.</summary>
     private const float INSET = 1e-3f;
@@ -74,6 +74,13 @@ internal sealed class NavGrid
     {
         var cx = Math.Clamp((int)MathF.Floor((x - OriginX) / CellSize), 0, Width - 1);
         var cz = Math.Clamp((int)MathF.Floor((z - OriginZ) / CellSize), 0, Depth - 1);
+        var own = CellOf(x, z);
+        if (own >= 0 && Walkable[own])
+        {
+            point = new Vector3(x, Height[own], z);
+            return true;
+        }
+
         var seed = Nearest[cz * Width + cx];
         if (seed < 0)
         {
@@ -106,82 +113,6 @@ internal sealed class NavGrid
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// Walks the cells under the segment a→b; true with the fraction of the way at which it first
-    /// enters a blocked cell. Passing exactly through a cell corner needs both side cells walkable,
-    /// the same rule paths follow.
-    /// </summary>
-    public bool Raycast(float ax, float az, float bx, float bz, out float hitT)
-    {
-        float u0 = (ax - OriginX) / CellSize, v0 = (az - OriginZ) / CellSize;
-        float u1 = (bx - OriginX) / CellSize, v1 = (bz - OriginZ) / CellSize;
-        int cx = (int)MathF.Floor(u0), cz = (int)MathF.Floor(v0);
-        int ex = (int)MathF.Floor(u1), ez = (int)MathF.Floor(v1);
-        hitT = 0f;
-        if (!IsWalkableCell(cx, cz))
-        {
-            return true;
-        }
-
-        float du = u1 - u0, dv = v1 - v0;
-        var sx = du > 0f ? 1 : du < 0f ? -1 : 0;
-        var sz = dv > 0f ? 1 : dv < 0f ? -1 : 0;
-        var deltaX = sx != 0 ? MathF.Abs(1f / du) : float.PositiveInfinity;
-        var deltaZ = sz != 0 ? MathF.Abs(1f / dv) : float.PositiveInfinity;
-        var maxX = sx > 0 ? (cx + 1 - u0) * deltaX : sx < 0 ? (u0 - cx) * deltaX : float.PositiveInfinity;
-        var maxZ = sz > 0 ? (cz + 1 - v0) * deltaZ : sz < 0 ? (v0 - cz) * deltaZ : float.PositiveInfinity;
-        var guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
-        while ((cx != ex || cz != ez) && guard-- > 0)
-        {
-            float t;
-            if (MathF.Abs(maxX - maxZ) < 1e-5f)
-            {
-                t = maxX;
-                if (t > 1f)
-                {
-                    break;
-                }
-
-                if (!IsWalkableCell(cx + sx, cz) || !IsWalkableCell(cx, cz + sz))
-                {
-                    hitT = t;
-                    return true;
-                }
-
-                cx += sx;
-                cz += sz;
-                maxX += deltaX;
-                maxZ += deltaZ;
-            }
-            else if (maxX < maxZ)
-            {
-                t = maxX;
-                cx += sx;
-                maxX += deltaX;
-            }
-            else
-            {
-                t = maxZ;
-                cz += sz;
-                maxZ += deltaZ;
-            }
-
-            if (t > 1f)
-            {
-                break;
-            }
-
-            if (!IsWalkableCell(cx, cz))
-            {
-                hitT = t;
-                return true;
-            }
-        }
-
-        hitT = 1f;
-        return false;
     }
 
     private Vector2 ClampIntoCell(int cx, int cz, float x, float z)

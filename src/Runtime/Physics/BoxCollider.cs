@@ -29,6 +29,9 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override void ComputeShape(Transform transform) =>
-        SetBox(transform.TransformPoint(center), transform.Rotation, size * 0.5f * Vector3.Abs(transform.LossyScale));
+    private protected override void ComputeShape(Transform transform)
+    {
+        WorldAxes(transform, out var x, out var y, out var z, out var scale);
+        SetBox(transform.TransformPoint(center), x, y, z, size * 0.5f * scale);
+    }
 }

@@ -56,17 +56,17 @@ public sealed class CapsuleCollider : Collider
 
     private protected override void ComputeShape(Transform transform)
     {
-        var scale = Vector3.Abs(transform.LossyScale);
+        WorldAxes(transform, out var x, out var y, out var z, out var scale);
         var (unit, along, across) = axis switch
         {
-            CapsuleAxis.X => (Vector3.UnitX, scale.X, MathF.Max(scale.Y, scale.Z)),
-            CapsuleAxis.Z => (Vector3.UnitZ, scale.Z, MathF.Max(scale.X, scale.Y)),
-            _ => (Vector3.UnitY, scale.Y, MathF.Max(scale.X, scale.Z)),
+            CapsuleAxis.X => (x, scale.X, MathF.Max(scale.Y, scale.Z)),
+            CapsuleAxis.Z => (z, scale.Z, MathF.Max(scale.X, scale.Y)),
+            _ => (y, scale.Y, MathF.Max(scale.X, scale.Z)),
         };
         var worldRadius = radius * across;
         var halfSegment = MathF.Max(0f, height * along * 0.5f - worldRadius);
         var c = transform.TransformPoint(center);
-        var direction = Vector3.Transform(unit, transform.Rotation) * halfSegment;
+        var direction = unit * halfSegment;
         SetRound(c - direction, c + direction, worldRadius);
     }
 }

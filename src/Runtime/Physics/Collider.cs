@@ -10,6 +10,7 @@ namespace Tessavol.Runtime;
 public abstract class Collider : Component
 {
     private static int nextId;
+    private bool isTrigger;
     private bool shapeDirty = true;
     private int seenVersion;
     private int seenBodyEpoch = -1;
@@ -17,7 +18,15 @@ public abstract class Collider : Component
     internal Collider() => Id = Interlocked.Increment(ref nextId);
 
     /// <summary>A trigger reports enter and leave of other colliders and stops nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            Moved |= isTrigger != value;
+            isTrigger = value;
+        }
+    }
 
     /// <summary>The world-space box around the collider as it stands now.</summary>
     public Bounds Bounds
@@ -50,6 +59,9 @@ public abstract class Collider : Component
     internal int ContactCount { get; set; }
 
     internal Rigidbody? Body { get; private set; }
+
+    /// <summary>Set when the shape or trigger flag changed since the last sweep; a pair of still colliders keeps its last result.</summary>
+    internal bool Moved { get; set; }
 
     // World shape, refreshed when the transform or a size changes. Spheres and capsules are a
     // segment with a radius (a sphere's segment is a point); boxes a centre, three unit axes and half sizes.
@@ -101,6 +113,7 @@ public abstract class Collider : Component
 
         seenVersion = version;
         shapeDirty = false;
+        Moved = true;
         ComputeShape(Transform);
     }
 
@@ -109,6 +122,24 @@ public abstract class Collider : Component
 
     /// <summary>Call after a change of a size or centre.</summary>
     private protected void MarkShapeDirty() => shapeDirty = true;
+
+    /// <summary>
+    /// The object's world axes as unit vectors and the world length of each local unit, taken from
+    /// the world matrix so that a turned child under a stretched parent is sized the right way round.
+    /// </summary>
+    private protected static void WorldAxes(Transform transform, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 scale)
+    {
+        var m = transform.WorldMatrix;
+        var rowX = new Vector3(m.M11, m.M12, m.M13);
+        var rowY = new Vector3(m.M21, m.M22, m.M23);
+        var rowZ = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(rowX.Length(), rowY.Length(), rowZ.Length());
+        // Orthonormalise: a skewing parent leaves rows that are not quite square to each other.
+        x = scale.X > 1e-8f ? rowX / scale.X : Vector3.UnitX;
+        y = rowY - (x * Vector3.Dot(rowY, x));
+        y = y.LengthSquared() > 1e-12f ? Vector3.Normalize(y) : Vector3.Normalize(Vector3.Cross(rowZ, x));
+        z = Vector3.Cross(x, y);
+    }
 
     private protected void SetRound(Vector3 a, Vector3 b, float radius)
     {
@@ -121,13 +152,13 @@ public abstract class Collider : Component
         AabbMax = Vector3.Max(a, b) + r;
     }
 
-    private protected void SetBox(Vector3 center, Quaternion rotation, Vector3 halfExtents)
+    private protected void SetBox(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 halfExtents)
     {
         IsBox = true;
         BoxCenter = center;
-        AxisX = Vector3.Transform(Vector3.UnitX, rotation);
-        AxisY = Vector3.Transform(Vector3.UnitY, rotation);
-        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        AxisX = axisX;
+        AxisY = axisY;
+        AxisZ = axisZ;
         HalfExtents = halfExtents;
         var reach = (Vector3.Abs(AxisX) * halfExtents.X) + (Vector3.Abs(AxisY) * halfExtents.Y) + (Vector3.Abs(AxisZ) * halfExtents.Z);
         AabbMin = center - reach;

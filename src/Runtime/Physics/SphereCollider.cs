@@ -30,7 +30,7 @@ public sealed class SphereCollider : Collider
 
     private protected override void ComputeShape(Transform transform)
     {
-        var scale = Vector3.Abs(transform.LossyScale);
+        WorldAxes(transform, out _, out _, out _, out var scale);
         var c = transform.TransformPoint(center);
         SetRound(c, c, radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }

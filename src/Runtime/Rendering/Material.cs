@@ -53,10 +53,10 @@ public sealed class Material
     /// <summary>Ignores the light (signs, icons, effects).</summary>
     public bool Unlit { get; set; }
 
-    public Color OutlineColor { get; set; } = new(0.12f, 0.1f, 0.14f);
+    public Color OutlineColor { get; set; } = new(1f, 0.78f, 0.22f);
 
     /// <summary>Outline thickness in world units.</summary>
-    public float OutlineWidth { get; set; } = 0.05f;
+    public float OutlineWidth { get; set; } = 0.045f;
 
     /// <summary>True when the outline keyword is on and its pass is enabled.</summary>
     public bool HasOutline { get; private set; }

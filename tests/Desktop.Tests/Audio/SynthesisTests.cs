@@ -63,7 +63,7 @@ public class SynthesisTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0f, 1f, 0f)] // inside the minimum distance: full volume, barely panned
+    [InlineData(0.5f, 0f, 1f, 0.5f)] // inside the minimum distance: full volume, panned only half
     [InlineData(6f, 0f, 0.5f, 1f)] // halfway between 1 and 11, to the listener's right
     [InlineData(-20f, 0f, 0f, -1f)] // beyond the maximum: silent, on the left
     [InlineData(0f, 6f, 0.5f, 0f)] // straight ahead: centred

@@ -33,6 +33,11 @@ public sealed class SaveFileFormatTests
         Assert.Equal((8f, 20f, 20f), (loaded.gameTime, loaded.lastFlushTime, loaded.Time));
         Assert.Equal(save.lastExitTime, loaded.lastExitTime);
         Assert.Equal(DateTimeKind.Local, loaded.lastExitTime.Kind);
+
+        // A save never flushed has no array yet; both readers take it.
+        var empty = SaveFileWriter.Encode(new GlobalSave());
+        Assert.Null(SaveFileReader.Decode(empty).saveObjects);
+        Assert.Null(NrbfDecoder.DecodeClassRecord(new MemoryStream(empty)).GetArrayRecord("saveObjects"));
     }
 
     [Fact]

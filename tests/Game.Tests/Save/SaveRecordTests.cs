@@ -126,6 +126,19 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_file_is_an_empty_save_and_silent_unless_asked()
+    {
+        Serializer.Init();
+        using var capture = Log.Capture();
+
+        Assert.Empty(Serializer.Deserialize<GlobalSave>("nothing", false).saveObjectsList);
+        Assert.Empty(capture.Lines);
+        Serializer.Deserialize<GlobalSave>("nothing", true);
+        var path = Path.Combine(world.Directory, "nothing");
+        Assert.Equal([new LogLine(LogLevel.Warning, "File at path : \"" + path + "\" does not exist.")], capture.Lines);
+    }
+
+    [Fact]
     public void After_the_save_file_is_deleted_a_restart_has_default_records()
     {
         world.Start();

@@ -79,4 +79,17 @@ public sealed class EaseTests
             Ease.UnloadStatic();
         }
     }
+
+    [Fact]
+    public void A_curve_easing_follows_its_keys_and_holds_its_ends()
+    {
+        // Flat tangents: the Hermite blend 3t² − 2t³ between the keys.
+        var curve = Runtime.KeyframeCurve.EaseInOut(0f, 0f, 4f, 1f);
+        var easing = new AnimationCurveEasingFunction(curve);
+
+        Assert.Equal(0.15625f, easing.Interpolate(0.25f), TOLERANCE);
+        Assert.Equal(0.5f, easing.Interpolate(0.5f), TOLERANCE);
+        Assert.Equal(1f, easing.Interpolate(1.5f), TOLERANCE);
+        Assert.Equal(0f, curve.Evaluate(-1f), TOLERANCE);
+    }
 }

@@ -84,7 +84,9 @@ public sealed class TweenPassTests
         w.Host.RunFrame();
         w.World.Time.TimeScale = 0f;
         var ran = 0;
+        var scaledRan = 0;
         Tween.NextFrame(() => ran++);
+        Tween.NextFrame(() => scaledRan++, unscaledTime: false);
 
         w.Host.RunFrame();
         Assert.Equal(0, ran);
@@ -92,6 +94,7 @@ public sealed class TweenPassTests
         Assert.Equal(1, ran);
         w.Host.RunFrames(3);
         Assert.Equal(1, ran);
+        Assert.Equal(0, scaledRan);
 
         var immediate = 0;
         Assert.Null(Tween.DelayedCall(0f, () => immediate++));

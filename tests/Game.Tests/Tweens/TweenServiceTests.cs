@@ -100,4 +100,39 @@ public sealed class TweenServiceTests
         Assert.Same(w.Service, Tween.Instance);
         Assert.Equal(1, log.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_throwing_callback_stops_only_its_own_tween()
+    {
+        using var w = new TweenWorld();
+        using var log = Log.Capture();
+        var calls = 0;
+        var node = w.CreateNode();
+        Tween.DelayedCall(0.05f, () =>
+        {
+            calls++;
+            throw new InvalidOperationException("boom");
+        });
+        node.DOScale(2f, 0.5f);
+
+        w.Host.RunFor(0.6f);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(new Vector3(2f), node.LocalScale);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_zero_length_tween_completes_even_in_a_step_of_no_time()
+    {
+        using var w = new TweenWorld();
+        var last = -1f;
+        var tween = Tween.DoFloat(0f, 1f, 0f, v => last = v, unscaledTime: true);
+
+        Tween.Tweens[Tween.TWEEN_UPDATE].Update(0f, 0f, false);
+
+        Assert.True(tween.IsCompleted);
+        Assert.Equal(1f, last);
+        Assert.Equal(-1, tween.ActiveID);
+    }
 }

@@ -45,9 +45,10 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal([AnimatorController.LEFT_STEP_EVENT], receiver.Events);
 
         // Two whole cycles in one step: two of each.
+        receiver.Events.Clear();
         animator.Advance(clip.Length * 2f);
         Assert.Equal(2, receiver.Events.Count(e => e == AnimatorController.LEFT_STEP_EVENT));
-        Assert.Equal(3, receiver.Events.Count(e => e == AnimatorController.RIGHT_STEP_EVENT));
+        Assert.Equal(2, receiver.Events.Count(e => e == AnimatorController.RIGHT_STEP_EVENT));
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         var system = World.CreateObject(name, parent).AddComponent<ParticleSystem>();
         system.Looping = false;
-        system.Duration = 1f;
+        system.Duration = 0.2f;
         system.EmissionRate = 0f;
         system.StartLifetime = lifetime;
         system.Bursts.Add(new ParticleBurst(0f, count));

@@ -22,9 +22,6 @@ public class GlobalSave
 
     public DateTime LastExitTime => lastExitTime;
 
-    /// <summary>The containers in load order, then creation order.</summary>
-    public IReadOnlyList<SavedDataContainer> Containers => saveObjectsList;
-
     public void Init(float time)
     {
         saveObjectsList = saveObjects == null ? [] : [.. saveObjects];

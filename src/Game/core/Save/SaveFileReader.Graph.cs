@@ -1,10 +1,8 @@
-using System.Buffers.Binary;
-using System.Text;
 using static Tessavol.SaveFileLayout;
 
 namespace Tessavol;
 
-/// <summary>Primitive reads, the accepted class shapes and the building of the graph.</summary>
+/// <summary>The accepted class shapes and the building of the graph from the records read.</summary>
 internal sealed partial class SaveFileReader
 {
     private static readonly Shape rootShape = new(RootMembers, RootKinds);
@@ -127,80 +125,6 @@ internal sealed partial class SaveFileReader
 
     private InvalidDataException Fail(string detail) =>
         new($"[Save Controller]: The save file is unreadable at byte {position}: {detail}.");
-
-    private void Need(int count)
-    {
-        if (count > data.Length - position)
-        {
-            throw Fail($"{count} bytes are needed but only {data.Length - position} are left");
-        }
-    }
-
-    private byte Peek()
-    {
-        Need(1);
-        return data[position];
-    }
-
-    private byte ReadByte()
-    {
-        Need(1);
-        return data[position++];
-    }
-
-    private byte[] ReadBytes(int count)
-    {
-        Need(count);
-        var bytes = data.AsSpan(position, count).ToArray();
-        position += count;
-        return bytes;
-    }
-
-    private int ReadInt32()
-    {
-        Need(4);
-        var value = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(position));
-        position += 4;
-        return value;
-    }
-
-    private long ReadInt64()
-    {
-        Need(8);
-        var value = BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(position));
-        position += 8;
-        return value;
-    }
-
-    /// <summary>A length-prefixed UTF-8 string: 7 bits of length per byte, at most five bytes.</summary>
-    private string ReadString()
-    {
-        var length = 0;
-        for (var shift = 0; ; shift += 7)
-        {
-            if (shift == 35)
-            {
-                throw Fail("a string length is too long");
-            }
-
-            var part = ReadByte();
-            length |= (part & 0x7F) << shift;
-            if ((part & 0x80) == 0)
-            {
-                break;
-            }
-        }
-
-        if (length < 0)
-        {
-            throw Fail("a string length is negative");
-        }
-
-        Need(length);
-        var text = Encoding.UTF8.GetString(data, position, length);
-        position += length;
-        return text;
-    }
 
     private sealed record Shape(string[] Names, MemberKind[] Kinds);
 

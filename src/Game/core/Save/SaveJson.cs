@@ -35,7 +35,7 @@ internal static class SaveJson
         {
             return JsonSerializer.Deserialize<T>(json, Options) ?? new T();
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e)
         {
             Log.Error($"[Save Controller]: Record {hash} could not be read and starts from its defaults: {e.Message}");
             return new T();

@@ -80,9 +80,20 @@ public sealed class TweensHolder
             for (var i = 0; i <= maxActiveLookupID; i++)
             {
                 var tween = tweens[i];
-                if (tween != null)
+                if (tween == null)
+                {
+                    continue;
+                }
+
+                try
                 {
                     Step(tween, deltaTime, unscaledDeltaTime, gameTimeFrozen);
+                }
+                catch (Exception e)
+                {
+                    // A failing callback stops only its own tween; left running it would fail again every step.
+                    Log.Error("[Tween]: A tween failed and was stopped: " + e);
+                    tween.Kill();
                 }
             }
         }

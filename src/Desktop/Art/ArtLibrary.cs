@@ -1,0 +1,137 @@
+using Raylib_cs;
+using Tessavol.Runtime;
+using static Tessavol.Desktop.Art.ModelBuilder;
+
+namespace Tessavol.Desktop.Art;
+
+/// <summary>
+/// Builds models and primitive meshes on first use and keeps them until disposed. Names: "Doctor",
+/// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser",
+/// "Desk", "Money", "Door", "Wall", "Floor". An unknown name gives a plain box and one error line.
+/// </summary>
+public sealed class ArtLibrary : IDisposable
+{
+    private readonly Dictionary<string, ArtModel> models = new(StringComparer.Ordinal);
+    private readonly Mesh?[] primitives = new Mesh?[(int)MeshKind.Model];
+
+    /// <summary>The model of that name, built now if needed.</summary>
+    public ArtModel GetModel(string name)
+    {
+        if (!models.TryGetValue(name, out var model))
+        {
+            model = Create(name);
+            models[name] = model;
+        }
+
+        return model;
+    }
+
+    /// <summary>A unit primitive (about one unit across, centred; the capsule is two units tall).</summary>
+    public Mesh GetPrimitive(MeshKind kind)
+    {
+        if (kind == MeshKind.Model)
+        {
+            kind = MeshKind.Box;
+        }
+
+        return primitives[(int)kind] ??= BuildPrimitive(kind);
+    }
+
+    public void Dispose()
+    {
+        foreach (var model in models.Values)
+        {
+            model.Unload();
+        }
+
+        models.Clear();
+        for (var i = 0; i < primitives.Length; i++)
+        {
+            if (primitives[i] is { } mesh)
+            {
+                Raylib.UnloadMesh(mesh);
+                primitives[i] = null;
+            }
+        }
+    }
+
+    private static ArtModel Create(string name)
+    {
+        var person = Looks.Person(name);
+        if (person != null)
+        {
+            return PersonArt.Build(name, person);
+        }
+
+        var cat = Looks.Cat(name);
+        if (cat != null)
+        {
+            return CatArt.Build(name, cat);
+        }
+
+        switch (name)
+        {
+            case "Table":
+                return PropArt.Table();
+            case "Dispenser":
+                return PropArt.Dispenser();
+            case "Desk":
+                return PropArt.Desk();
+            case "Money":
+                return PropArt.Money();
+            case "Door":
+                return PropArt.Door();
+            case "Wall":
+                return PropArt.Wall();
+            case "Floor":
+                return PropArt.Floor();
+        }
+
+        Log.Error($"[Rendering]: model \"{name}\" is unknown; a box stands in for it.");
+        var fallback = new ModelBuilder(name, RigKind.None, 0.5f);
+        fallback.Part(null, (b, p) => Shapes.RoundedBox(b, p, new(1f, 1f, 1f), 0.1f, Hex(0xff66cc)));
+        return fallback.Build();
+    }
+
+    private static Mesh BuildPrimitive(MeshKind kind)
+    {
+        var b = new MeshBuilder();
+        var white = Hex(0xffffff);
+        var id = System.Numerics.Matrix4x4.Identity;
+        switch (kind)
+        {
+            case MeshKind.RoundedBox:
+                Shapes.RoundedBox(b, id, new(1f, 1f, 1f), 0.15f, white);
+                break;
+            case MeshKind.Sphere:
+                Shapes.Sphere(b, id, 0.5f, white, 12, 18);
+                break;
+            case MeshKind.Cylinder:
+                Shapes.Cylinder(b, id, 0.5f, 0.5f, -0.5f, 0.5f, white, 20);
+                break;
+            case MeshKind.Capsule:
+                Shapes.Capsule(b, id, 0.5f, 0.5f, -1f, 1f, white, 16);
+                break;
+            case MeshKind.Cone:
+                Shapes.Cone(b, id, 0.5f, -0.5f, 0.5f, white, 20);
+                break;
+            case MeshKind.Torus:
+                Shapes.Torus(b, id, 0.4f, 0.1f, white, 24, 10);
+                break;
+            case MeshKind.Wedge:
+                Shapes.Wedge(b, id, new(1f, 1f, 1f), white);
+                break;
+            case MeshKind.Plane:
+                Shapes.Plane(b, id, new(1f, 1f), white);
+                break;
+            case MeshKind.Quad:
+                Shapes.Quad(b, id, new(1f, 1f), white);
+                break;
+            default:
+                Shapes.Box(b, id, new(1f, 1f, 1f), white);
+                break;
+        }
+
+        return b.Build();
+    }
+}

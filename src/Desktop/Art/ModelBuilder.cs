@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tessavol.Runtime;
+using RColor = Raylib_cs.Color;
+
+namespace Tessavol.Desktop.Art;
+
+/// <summary>
+/// Assembles a model from shapes placed in the space of a bone (or of the root): each part goes
+/// into its bone's mesh and, placed at the bone's rest pose, into the rest mesh.
+/// </summary>
+public sealed class ModelBuilder
+{
+    private readonly MeshBuilder?[] bones = new MeshBuilder?[(int)HumanBone.Tail + 1];
+    private readonly MeshBuilder root = new();
+    private readonly MeshBuilder rest = new();
+    private readonly Matrix4x4[] restPose;
+
+    public ModelBuilder(string name, RigKind rig, float shadowRadius)
+    {
+        Name = name;
+        Rig = rig;
+        ShadowRadius = shadowRadius;
+        restPose = RestPose.For(rig);
+    }
+
+    public string Name { get; }
+
+    public RigKind Rig { get; }
+
+    public float ShadowRadius { get; }
+
+    /// <summary>Adds shapes in a bone's space (null for the object's own space).</summary>
+    public ModelBuilder Part(HumanBone? bone, Action<MeshBuilder, Matrix4x4> shapes)
+    {
+        if (bone is { } b && Rig != RigKind.None)
+        {
+            shapes(bones[(int)b] ??= new MeshBuilder(), Matrix4x4.Identity);
+            shapes(rest, restPose[(int)b]);
+        }
+        else
+        {
+            // Unrigged models draw their rest mesh only, so their parts need no second copy.
+            if (Rig != RigKind.None)
+            {
+                shapes(root, Matrix4x4.Identity);
+            }
+
+            shapes(rest, Matrix4x4.Identity);
+        }
+
+        return this;
+    }
+
+    /// <summary>Uploads the meshes (needs an open window).</summary>
+    public ArtModel Build()
+    {
+        var meshes = new Raylib_cs.Mesh?[bones.Length];
+        for (var i = 0; i < bones.Length; i++)
+        {
+            if (bones[i] is { IsEmpty: false } builder)
+            {
+                meshes[i] = builder.Build();
+            }
+        }
+
+        return new ArtModel(Name, Rig, meshes, root.IsEmpty ? null : root.Build(), rest.Build(), ShadowRadius);
+    }
+
+    /// <summary>A colour from 0xRRGGBB.</summary>
+    public static RColor Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
+}

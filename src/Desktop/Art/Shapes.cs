@@ -1,0 +1,145 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace Tessavol.Desktop.Art;
+
+/// <summary>
+/// Low-poly shapes added to a <see cref="MeshBuilder"/> through a placement matrix (scale, rotate,
+/// move; row-vector order like the runtime's transforms). Sizes are full extents unless named radius.
+/// </summary>
+public static partial class Shapes
+{
+    /// <summary>A placement: scale, then Euler rotation (degrees), then translation.</summary>
+    public static Matrix4x4 At(Vector3 position, Vector3? euler = null, Vector3? scale = null)
+    {
+        var m = Matrix4x4.CreateScale(scale ?? Vector3.One);
+        if (euler is { } e)
+        {
+            m *= Matrix4x4.CreateFromQuaternion(Runtime.MathUtil.FromEuler(e));
+        }
+
+        return m * Matrix4x4.CreateTranslation(position);
+    }
+
+    public static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
+
+    /// <summary>A box with flat faces, centred on the placement.</summary>
+    public static void Box(MeshBuilder b, Matrix4x4 m, Vector3 size, RColor color)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * h;
+            var du = u * h;
+            var dv = v * h;
+            Face(b, m, c - du - dv, c + du - dv, c + du + dv, c - du + dv, n, color);
+        }
+    }
+
+    /// <summary>A flat quad in the local XZ plane facing +y.</summary>
+    public static void Plane(MeshBuilder b, Matrix4x4 m, Vector2 size, RColor color)
+    {
+        var x = size.X * 0.5f;
+        var z = size.Y * 0.5f;
+        Face(b, m, new(-x, 0, -z), new(x, 0, -z), new(x, 0, z), new(-x, 0, z), Vector3.UnitY, color);
+    }
+
+    /// <summary>A flat quad in the local XY plane facing -z (toward a viewer in front of it).</summary>
+    public static void Quad(MeshBuilder b, Matrix4x4 m, Vector2 size, RColor color)
+    {
+        var x = size.X * 0.5f;
+        var y = size.Y * 0.5f;
+        Face(b, m, new(-x, -y, 0), new(x, -y, 0), new(x, y, 0), new(-x, y, 0), -Vector3.UnitZ, color);
+    }
+
+    /// <summary>A ramp: full height at the back (-z), down to nothing at the front (+z).</summary>
+    public static void Wedge(MeshBuilder b, Matrix4x4 m, Vector3 size, RColor color)
+    {
+        var h = size * 0.5f;
+        Vector3 p0 = new(-h.X, -h.Y, -h.Z), p1 = new(h.X, -h.Y, -h.Z), p2 = new(h.X, -h.Y, h.Z), p3 = new(-h.X, -h.Y, h.Z);
+        Vector3 t0 = new(-h.X, h.Y, -h.Z), t1 = new(h.X, h.Y, -h.Z);
+        Face(b, m, p0, p1, p2, p3, -Vector3.UnitY, color);
+        Face(b, m, p0, p1, t1, t0, -Vector3.UnitZ, color);
+        Face(b, m, t0, t1, p2, p3, Vector3.Normalize(new Vector3(0, size.Z, size.Y)), color);
+        Tri(b, m, p0, t0, p3, -Vector3.UnitX, color);
+        Tri(b, m, p1, t1, p2, Vector3.UnitX, color);
+    }
+
+    /// <summary>A cylinder (or cone, with a top radius of 0) along +y from <paramref name="y0"/> to <paramref name="y1"/>.</summary>
+    public static void Cylinder(MeshBuilder b, Matrix4x4 m, float r0, float r1, float y0, float y1, RColor color, int segments = 16, bool caps = true)
+    {
+        var nm = NormalMatrix(m);
+        var slope = (r0 - r1) / MathF.Max(1e-5f, y1 - y0);
+        var start = b.VertexCount;
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i * MathF.PI * 2f / segments;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var n = Vector3.Normalize(dir + new Vector3(0f, slope, 0f));
+            b.Vertex(P(m, dir * r0 + new Vector3(0, y0, 0)), N(nm, n), color);
+            b.Vertex(P(m, dir * r1 + new Vector3(0, y1, 0)), N(nm, n), color);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var k = start + i * 2;
+            b.Quad(k, k + 2, k + 3, k + 1);
+        }
+
+        if (!caps)
+        {
+            return;
+        }
+
+        Disc(b, m, nm, r0, y0, -Vector3.UnitY, color, segments);
+        if (r1 > 1e-4f)
+        {
+            Disc(b, m, nm, r1, y1, Vector3.UnitY, color, segments);
+        }
+    }
+
+    public static void Cone(MeshBuilder b, Matrix4x4 m, float radius, float y0, float y1, RColor color, int segments = 16) =>
+        Cylinder(b, m, radius, 0f, y0, y1, color, segments);
+
+    private static void Disc(MeshBuilder b, Matrix4x4 m, Matrix4x4 nm, float r, float y, Vector3 n, RColor color, int segments)
+    {
+        var centre = b.Vertex(P(m, new Vector3(0, y, 0)), N(nm, n), color);
+        var first = b.VertexCount;
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i * MathF.PI * 2f / segments;
+            b.Vertex(P(m, new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r)), N(nm, n), color);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            b.Triangle(centre, first + i, first + i + 1);
+        }
+    }
+
+    private static void Face(MeshBuilder b, Matrix4x4 m, Vector3 a, Vector3 c1, Vector3 c2, Vector3 d, Vector3 n, RColor color)
+    {
+        var nm = NormalMatrix(m);
+        var wn = N(nm, n);
+        b.Quad(b.Vertex(P(m, a), wn, color, new(0, 0)), b.Vertex(P(m, c1), wn, color, new(1, 0)), b.Vertex(P(m, c2), wn, color, new(1, 1)), b.Vertex(P(m, d), wn, color, new(0, 1)));
+    }
+
+    private static void Tri(MeshBuilder b, Matrix4x4 m, Vector3 a, Vector3 c1, Vector3 c2, Vector3 n, RColor color)
+    {
+        var wn = N(NormalMatrix(m), n);
+        b.Triangle(b.Vertex(P(m, a), wn, color), b.Vertex(P(m, c1), wn, color), b.Vertex(P(m, c2), wn, color));
+    }
+
+    private static Vector3 P(Matrix4x4 m, Vector3 p) => Vector3.Transform(p, m);
+
+    private static Vector3 N(Matrix4x4 nm, Vector3 n) => Vector3.Normalize(Vector3.TransformNormal(n, nm));
+
+    private static Matrix4x4 NormalMatrix(Matrix4x4 m)
+    {
+        m.Translation = Vector3.Zero;
+        return Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
+    }
+}

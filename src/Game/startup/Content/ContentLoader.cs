@@ -1,0 +1,144 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>
+/// Turns authored JSON under the content folder into authored objects. Fields only, strictly:
+/// an unknown member, a wrong type or a template that does not exist is an error naming the file
+/// and the JSON path. Templates and nested files are referenced by name.
+/// </summary>
+public sealed partial class ContentLoader
+{
+    private readonly JsonSerializerOptions options;
+    private readonly Stack<string> files = new();
+
+    public ContentLoader(string contentDirectory, TemplateLibrary templates)
+    {
+        ContentDirectory = contentDirectory;
+        Templates = templates;
+        options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            Converters =
+            {
+                new JsonStringEnumConverter(allowIntegerValues: false),
+                new TemplateConverter(this),
+                new FileReferenceConverter<CurrencyDatabase>(this),
+                new EasingConverter(),
+            },
+        };
+    }
+
+    public string ContentDirectory { get; }
+
+    public TemplateLibrary Templates { get; }
+
+    /// <summary>The file being read, relative to the content folder (for messages).</summary>
+    public string CurrentFile => files.Count > 0 ? files.Peek() : string.Empty;
+
+    /// <summary>Reads a whole file into a T; throws <see cref="ContentException"/> naming the fault.</summary>
+    public T Load<T>(string relativePath) where T : class => Read(relativePath, text => Parse<T>(text, "$"));
+
+    /// <summary>Reads a file as text (documents that are passed on as they are).</summary>
+    public string LoadText(string relativePath) => Read(relativePath, static text => text);
+
+    /// <summary>Reads a file with a parser of its own; content errors inside it name this file.</summary>
+    public T Load<T>(string relativePath, Func<string, T> parse) => Read(relativePath, parse);
+
+    /// <summary>Parses one module's fields into the module class the table names.</summary>
+    internal InitModule ParseModule(string json, Type type, string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json, type, options) as InitModule ?? throw new ContentException(CurrentFile, path, "a module is required");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(CurrentFile, Join(path, e.Path), Describe(e));
+        }
+    }
+
+    /// <summary>Parses one JSON value of the current file; <paramref name="path"/> is where it sits in it.</summary>
+    internal T Parse<T>(string json, string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, options) ?? throw new ContentException(CurrentFile, path, "a value is required");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(CurrentFile, Join(path, e.Path), Describe(e));
+        }
+    }
+
+    internal static string Join(string prefix, string? path) =>
+        string.IsNullOrEmpty(path) || path == "$" ? prefix : prefix + path[1..];
+
+    private T Read<T>(string relativePath, Func<string, T> parse)
+    {
+        var full = Path.GetFullPath(Path.Combine(ContentDirectory, relativePath));
+        var root = Path.GetFullPath(ContentDirectory);
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ContentException(CurrentFile, "$", $"\"{relativePath}\" is outside the content folder");
+        }
+
+        var display = "content/" + relativePath.Replace('\\', '/');
+        if (files.Contains(display))
+        {
+            throw new ContentException(CurrentFile, "$", $"\"{relativePath}\" refers to itself");
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(display, "$", "cannot be read: " + e.Message);
+        }
+
+        files.Push(display);
+        try
+        {
+            return parse(text);
+        }
+        finally
+        {
+            files.Pop();
+        }
+    }
+
+    private static string Describe(JsonException e)
+    {
+        // The serializer's own text repeats the path and the line; the first sentence is the problem.
+        var message = e.InnerException?.Message ?? e.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].AttributeProvider is not FieldInfo)
+            {
+                info.Properties.RemoveAt(i);
+            }
+        }
+    }
+}

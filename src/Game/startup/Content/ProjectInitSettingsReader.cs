@@ -1,0 +1,91 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>
+/// Reads the authored module list. Each entry is null (an empty slot) or an object whose member
+/// "module" names the module and whose other members are its authored fields. A faulty entry is
+/// logged with its file and path and left empty, so the other modules still start.
+/// </summary>
+public static class ProjectInitSettingsReader
+{
+    public const string FILE = "settings/project_init.json";
+    private const string NAME_MEMBER = "module";
+
+    public static ProjectInitSettings Read(ContentLoader loader, string relativePath = FILE)
+    {
+        var settings = new ProjectInitSettings();
+        try
+        {
+            settings.modules = loader.Load(relativePath, text => ReadModules(loader, loader.CurrentFile, text));
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+        }
+
+        return settings;
+    }
+
+    private static InitModule?[] ReadModules(ContentLoader loader, string file, string text)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, "$", "not valid JSON: " + e.Message);
+        }
+
+        if (root is not JsonObject obj || obj["modules"] is not JsonArray list)
+        {
+            throw new ContentException(file, "$.modules", "expected an array of modules");
+        }
+
+        var modules = new InitModule?[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                modules[i] = ReadModule(loader, file, list[i], $"$.modules[{i}]");
+            }
+            catch (ContentException e)
+            {
+                Log.Error(e.Message);
+            }
+        }
+
+        return modules;
+    }
+
+    private static InitModule? ReadModule(ContentLoader loader, string file, JsonNode? node, string path)
+    {
+        if (node == null)
+        {
+            return null;
+        }
+
+        if (node is not JsonObject entry)
+        {
+            throw new ContentException(file, path, "a module is an object or null");
+        }
+
+        if (entry[NAME_MEMBER] is not JsonValue nameValue || !nameValue.TryGetValue<string>(out var name))
+        {
+            throw new ContentException(file, path + "." + NAME_MEMBER, "the module name is missing");
+        }
+
+        if (!InitModuleTable.TryGet(name, out var type))
+        {
+            throw new ContentException(file, path + "." + NAME_MEMBER, $"unknown module \"{name}\" (known: {string.Join(", ", InitModuleTable.Names)})");
+        }
+
+        var fields = (JsonObject)entry.DeepClone();
+        fields.Remove(NAME_MEMBER);
+        return loader.ParseModule(fields.ToJsonString(), type, path);
+    }
+}

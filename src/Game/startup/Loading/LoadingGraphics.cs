@@ -1,0 +1,89 @@
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>The loading screen: progress bar, percentage, message and the retry button.</summary>
+public sealed class LoadingGraphics : Component
+{
+    public const float FADE_DURATION = 0.6f;
+
+    public CanvasScaler? canvasScaler;
+    public AlphaGroup? alphaGroup;
+    public Image? loadingBarFill;
+    public Text? messageText;
+    public Text? percentageText;
+    public SceneObject? loadingBar;
+    public Button? retryButton;
+
+    private GameLoading? gameLoading;
+
+    public GameLoading? GameLoading => gameLoading;
+
+    public void Init(GameLoading gameLoading)
+    {
+        this.gameLoading = gameLoading;
+        World.KeepAcrossScenes(SceneObject);
+        UiBuild.ApplyScreenMatch(canvasScaler, World.Platform.Screen);
+        if (retryButton != null)
+        {
+            retryButton.Clicked += OnRetryButtonClicked;
+            retryButton.SceneObject.SetActive(false);
+        }
+
+        loadingBar?.SetActive(true);
+        SetLoadingState(0f, "Loading..");
+    }
+
+    /// <summary>Shows the fraction 0..1 on the bar and as a whole percentage, with the message under it.</summary>
+    public void SetLoadingState(float state, string message)
+    {
+        if (loadingBarFill != null)
+        {
+            loadingBarFill.FillAmount = state;
+        }
+
+        if (percentageText != null)
+        {
+            percentageText.Value = string.Format("{0}%", (int)MathF.Round(state * 100f));
+        }
+
+        SetMessage(message);
+    }
+
+    public void ShowErrorMessage(string message)
+    {
+        loadingBar?.SetActive(false);
+        retryButton?.SceneObject.SetActive(true);
+        SetMessage(message);
+    }
+
+    public void HideErrorMessage()
+    {
+        loadingBar?.SetActive(true);
+        retryButton?.SceneObject.SetActive(false);
+        SetMessage("Loading..");
+    }
+
+    public void OnRetryButtonClicked() => gameLoading?.RetryConnection();
+
+    public void OnLoadingFinished()
+    {
+        if (alphaGroup == null)
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        var group = alphaGroup;
+        Tween.DoFloat(group.Alpha, 0f, FADE_DURATION, a => group.Alpha = a, unscaledTime: true)
+            .OnComplete(() => World.Destroy(SceneObject));
+    }
+
+    private void SetMessage(string message)
+    {
+        if (messageText != null)
+        {
+            messageText.Value = message;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Tessavol.Runtime;
+
+/// <summary>
+/// Scales a screen canvas so that a layout made for <see cref="ReferenceResolution"/> fits any
+/// window: match 0 follows the width, 1 the height, values between blend the two logarithmically.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    private float match;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 = match width, 1 = match height.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => match;
+        set => match = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Screen pixels per canvas unit at the last layout.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>Pixels per canvas unit for a screen of the given size.</summary>
+    public float ComputeScaleFactor(int width, int height)
+    {
+        var logWidth = MathF.Log2(Math.Max(1, width) / MathF.Max(1f, ReferenceResolution.X));
+        var logHeight = MathF.Log2(Math.Max(1, height) / MathF.Max(1f, ReferenceResolution.Y));
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+}

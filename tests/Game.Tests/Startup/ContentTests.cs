@@ -1,0 +1,98 @@
+using Tessavol.Runtime;
+
+namespace Tessavol.Tests.Startup;
+
+public sealed class ContentTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "ww-content-" + Guid.NewGuid().ToString("N"));
+    private readonly StartupWorld world = new();
+
+    public ContentTests()
+    {
+        Directory.CreateDirectory(Path.Combine(directory, "settings"));
+        Directory.CreateDirectory(Path.Combine(directory, "databases"));
+        NetworkCheckPopupLayout.Register(world.World);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(directory, recursive: true);
+    }
+
+    [Fact]
+    public void The_shipped_module_list_loads_cleanly_in_a_valid_order()
+    {
+        using var log = Log.Capture();
+        var loader = new ContentLoader(Path.Combine(AppContext.BaseDirectory, "content"), world.World.Templates);
+
+        var settings = ProjectInitSettingsReader.Read(loader);
+        var loading = loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
+
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Equal(["Save Controller", "Tween", "Currencies", "Network Check", "Screen Settings"], settings.Modules.Select(m => m!.ModuleName));
+        Assert.Equal(CurrencyType.Money, Assert.Single(settings.GetModule<CurrencyInitModule>()!.currenciesDatabase.Currencies).CurrencyType);
+        Assert.NotNull(settings.GetModule<NetworkCheckInitModule>()!.networkCheckPopupPrefab);
+        Assert.False(loading.checkNetworkConnection);
+        Assert.NotNull(loading.remoteConfigDocument);
+        RemoteConfigController.Init(loader.LoadText(loading.remoteConfigDocument!));
+        Assert.NotNull(RemoteConfigController.TryGetConfig<AdsRemoteConfigData>("ads"));
+    }
+
+    [Theory]
+    [InlineData("{\"module\": \"Audio Mixer\"}", "content/settings/project_init.json at $.modules[1].module: unknown module \"Audio Mixer\"")]
+    [InlineData("{\"module\": \"Save Controller\", \"autoSaveDelay\": \"soon\"}", "content/settings/project_init.json at $.modules[1].autoSaveDelay:")]
+    [InlineData("{\"module\": \"Save Controller\", \"autoSave\": 3}", "content/settings/project_init.json at $.modules[1]")]
+    [InlineData("{\"module\": \"Network Check\", \"networkCheckPopupPrefab\": \"Nope\"}", "content/settings/project_init.json at $.modules[1].networkCheckPopupPrefab: there is no template \"Nope\"")]
+    [InlineData("{\"module\": \"Currencies\", \"currenciesDatabase\": \"databases/bad.json\"}", "content/databases/bad.json at $.currencies[0].currencyType:")]
+    [InlineData("{\"module\": \"Tessavol.SaveInitModule\"}", "unknown module \"Tessavol.SaveInitModule\"")]
+    [InlineData("42", "content/settings/project_init.json at $.modules[1]: a module is an object or null")]
+    public void A_faulty_module_names_file_and_path_and_the_others_still_load(string entry, string expected)
+    {
+        File.WriteAllText(Path.Combine(directory, "databases", "bad.json"), "{\"currencies\": [{\"currencyType\": \"Gold\"}]}");
+        File.WriteAllText(Path.Combine(directory, "settings", "project_init.json"), "{\"modules\": [{\"module\": \"Tween\"}, " + entry + ", null]}");
+        using var log = Log.Capture();
+
+        var settings = ProjectInitSettingsReader.Read(new ContentLoader(directory, world.World.Templates));
+
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(expected, error.Text);
+        Assert.Equal(3, settings.Modules.Length);
+        Assert.IsType<TweenInitModule>(settings.Modules[0]);
+        Assert.Null(settings.Modules[1]);
+    }
+
+    [Fact]
+    public void A_missing_or_broken_file_is_an_error_with_an_empty_list()
+    {
+        using var log = Log.Capture();
+        var loader = new ContentLoader(directory, world.World.Templates);
+
+        Assert.Empty(ProjectInitSettingsReader.Read(loader).Modules);
+        File.WriteAllText(Path.Combine(directory, "settings", "project_init.json"), "{\"modules\": [");
+        Assert.Empty(ProjectInitSettingsReader.Read(loader).Modules);
+        Assert.Throws<ContentException>(() => loader.LoadText("../outside.json"));
+
+        Assert.Equal(2, log.Count(LogLevel.Error));
+        Assert.All(log.Lines, l => Assert.StartsWith("[Content]: content/settings/project_init.json at $", l.Text));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f)]
+    [InlineData(541, 960, 1f)]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(480, 1040, 0f)]
+    public void Canvases_match_the_height_only_when_wider_than_nine_by_sixteen(int width, int height, float match) =>
+        Assert.Equal(match, UiBuild.ScreenMatch(width, height));
+
+    [Theory]
+    [InlineData(true, 60000u, 1001u, AllowedFrameRates.Rate30, 60)]
+    [InlineData(true, 145u, 2u, AllowedFrameRates.Rate30, 72)]
+    [InlineData(true, 147u, 2u, AllowedFrameRates.Rate30, 74)]
+    [InlineData(true, 0u, 1u, AllowedFrameRates.Rate90, 90)]
+    [InlineData(true, 60u, 0u, AllowedFrameRates.Rate90, 90)]
+    [InlineData(false, 144u, 1u, AllowedFrameRates.Rate120, 120)]
+    public void The_frame_rate_follows_the_display_when_asked_and_known(bool automatic, uint numerator, uint denominator, AllowedFrameRates fallback, int expected) =>
+        Assert.Equal(expected, ScreenSettingsInitModule.GetFrameRate(automatic, numerator, denominator, fallback));
+}

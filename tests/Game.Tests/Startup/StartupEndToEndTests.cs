@@ -1,0 +1,63 @@
+using Tessavol.Runtime;
+
+namespace Tessavol.Tests.Startup;
+
+public sealed class StartupEndToEndTests
+{
+    [Fact]
+    public void The_game_boots_on_the_headless_host_reaches_Game_and_writes_the_save_on_quit()
+    {
+        StartupWorld.Reset();
+        using var log = Log.Capture();
+        using var host = new HeadlessHost(seed: 3);
+        var network = new FakeNetworkProbe();
+        host.World.Platform.Network = network;
+        var steps = new Steps(host);
+        var savePath = Path.Combine(host.World.Platform.DataDirectory, SaveController.SAVE_FILE_NAME);
+        try
+        {
+            steps.Step("boot", () => GameEntry.Boot(host.World, new GameBootOptions { CleanSave = true }))
+                .Check("the loading screen is up", () => host.World.Scenes.ActiveScene.Name == LoadingScene.NAME && GameLoading.Instance != null)
+                .Until("the game scene is shown", () => host.World.Scenes.ActiveScene.Name == GameScenePlaceholder.NAME && GameLoading.Instance!.SceneObject.IsDestroyed, 5f)
+                .Check("the loading screen stayed at least two seconds", () => host.World.Time.RealtimeSinceStartup >= GameLoading.MINIMUM_LOADING_TIME)
+                .Until("the loading screen faded away", () => FindRoot(host.World, LoadingScreenLayout.OBJECT_NAME) == null, 1f)
+                .Check("the services are up", () => SaveController.IsSaveLoaded && Tween.Instance != null && CurrencyController.IsInitialized && SystemMessage.Instance != null)
+                .Check("the watchdog is alive", () => FindRoot(host.World, NetworkCheckInitModule.POPUP_OBJECT_NAME) != null)
+                .Check("the game scene has its placeholder", () => host.World.Scenes.ActiveScene.RootObjects.Any(o => o.Name == "Floor"))
+                .Wait(12f)
+                .Check("the watchdog never probed a machine that has a network", () => network.Requests == 0)
+                .Check("no error was logged", () => log.Count(LogLevel.Error) == 0)
+                .Step("add money and quit", () =>
+                {
+                    CurrencyController.Add(CurrencyType.Money, 25);
+                    host.Quit();
+                })
+                .Check("the save holds the balance", () => SavedMoney(savePath) == 25);
+        }
+        finally
+        {
+            StartupWorld.Reset();
+        }
+    }
+
+    private static SceneObject? FindRoot(World world, string name)
+    {
+        foreach (var scene in world.Scenes.LoadedScenes.Append(world.Scenes.Persistent))
+        {
+            var found = scene.RootObjects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static int SavedMoney(string path)
+    {
+        var save = Serializer.Read(path);
+        save.Init(0f);
+        return save.GetSaveObject<Currency.Save>(CurrencyController.SAVE_KEY_PREFIX + "0")!.amount;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Tessavol.Tests.Tweens;
+
+public sealed class ShapedTweenTests
+{
+    [Fact]
+    public void Push_and_ping_pong_scales_pass_through_their_phases()
+    {
+        // Steps of 1/8 s land exactly on the quarter points.
+        using var w = new TweenWorld(step: 0.125f);
+        var push = w.CreateNode("push");
+        var pingPong = w.CreateNode("pingpong");
+        push.DOPushScale(2f, 1.5f, 0.5f, 0.5f);
+        pingPong.DOPingPongScale(1f, 2f, 1f, Ease.Type.Linear, Ease.Type.Linear);
+
+        w.Host.RunFrames(2);
+        Assert.Equal(1.5f, push.LocalScale.X, 4);
+        Assert.Equal(new Vector3(1.5f), pingPong.LocalScale);
+        w.Host.RunFrames(2);
+        Assert.Equal(2f, push.LocalScale.X, 4);
+        Assert.Equal(new Vector3(2f), pingPong.LocalScale);
+        w.Host.RunFrames(2);
+        Assert.Equal(1.75f, push.LocalScale.X, 4);
+        Assert.Equal(new Vector3(1.5f), pingPong.LocalScale);
+        w.Host.RunFrames(2);
+        Assert.Equal(new Vector3(1.5f), push.LocalScale);
+        Assert.Equal(new Vector3(1f), pingPong.LocalScale);
+    }
+
+    [Fact]
+    public void A_bezier_follow_bends_by_its_offsets_and_lands_on_the_moving_target()
+    {
+        using var w = new TweenWorld(step: 0.125f);
+        var coin = w.CreateNode("coin");
+        var wallet = w.CreateNode("wallet");
+        wallet.Position = new Vector3(0f, 0f, 10f);
+        coin.DOBezierFollow(wallet, upOffset: 2f, rightOffset: 1f, forwardOffset: 0f, time: 1f);
+
+        w.Host.RunFrames(4);
+        // Control point = midpoint (0, 0, 5) + up 2 + right (world +x for a path along +z) 1.
+        var expected = (0.25f * new Vector3(1f, 2f, 5f) * 2f) + (0.25f * new Vector3(0f, 0f, 10f));
+        Assert.True(Vector3.Distance(expected, coin.Position) < 1e-4f, $"{coin.Position}");
+
+        wallet.Position = new Vector3(4f, 0f, 10f);
+        w.Host.RunFrames(4);
+        Assert.Equal(new Vector3(4f, 0f, 10f), coin.Position);
+    }
+
+    [Fact]
+    public void The_control_point_turns_its_right_offset_with_the_path()
+    {
+        var alongX = TransformTweenCases.ControlPoint(Vector3.Zero, new Vector3(10f, 0f, 0f), 0f, 1f, 1f);
+        var onTheSpot = TransformTweenCases.ControlPoint(Vector3.One, Vector3.One, 1f, 0f, 5f);
+
+        // A path toward +x turns world right (+x) onto -z; forward adds along the path.
+        Assert.True(Vector3.Distance(new Vector3(6f, 0f, -1f), alongX) < 1e-4f, $"{alongX}");
+        Assert.Equal(new Vector3(1f, 2f, 1f), onTheSpot);
+    }
+}
