@@ -1,3 +1,9 @@
+using Tessavol.Bench.Desktop;
+using Tessavol.Bench.Navigation;
+using Tessavol.Bench.Pools;
+using Tessavol.Bench.Rendering;
+using Tessavol.Bench.Tweens;
+
 namespace Tessavol.Bench;
 
 /// <summary>
@@ -10,6 +16,12 @@ public static class Program
     [
         ("frame", false, FrameBench.Run),
         ("save", false, SaveBench.Run),
+        ("tweens", false, TweenUpdateBenchmark.Run),
+        ("pools", false, PoolBenchmark.Run),
+        ("physics", false, PhysicsBench.Run),
+        ("navigation", false, NavigationBench.Run),
+        ("render", true, RenderBench.Run),
+        ("desktop", true, DesktopBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -15,11 +15,13 @@ public sealed class DevOverlay
 
     private readonly WorldGizmos gizmos = new();
     private string text = string.Empty;
+    private string drawCallText = string.Empty;
+    private int shownDrawCalls = -1;
     private double updateMs;
     private double drawMs;
     private long allocated;
     private int frames;
-    private double sinceRefresh;
+    private long refreshStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public bool Visible { get; set; }
 
@@ -39,17 +41,17 @@ public sealed class DevOverlay
         drawMs += draw.TotalMilliseconds;
         allocated += allocatedBytes;
         frames++;
-        sinceRefresh += Raylib.GetFrameTime();
-        if (sinceRefresh < REFRESH_SECONDS)
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(refreshStart).TotalSeconds;
+        if (elapsed < REFRESH_SECONDS)
         {
             return;
         }
 
-        text = $"fps {Raylib.GetFPS()}\nupdate {updateMs / frames:0.00} ms\ndraw {drawMs / frames:0.00} ms\nalloc {allocated / frames} B/frame";
+        text = $"fps {frames / elapsed:0}\nupdate {updateMs / frames:0.00} ms\ndraw {drawMs / frames:0.00} ms\nalloc {allocated / frames} B/frame";
         updateMs = drawMs = 0;
         allocated = 0;
         frames = 0;
-        sinceRefresh = 0;
+        refreshStart = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void Draw(World world, int width, int height, int drawCalls)
@@ -71,7 +73,14 @@ public sealed class DevOverlay
         Raylib.DrawText(text, 12, 12, size, RlColor.RayWhite);
         if (drawCalls >= 0)
         {
-            Raylib.DrawText("draw calls " + drawCalls, 12, 12 + (size + 4) * 4, size, RlColor.RayWhite);
+            if (drawCalls != shownDrawCalls)
+            {
+                // Rebuilt only on change, so the overlay does not count its own text as the frame's garbage.
+                shownDrawCalls = drawCalls;
+                drawCallText = "draw calls " + drawCalls;
+            }
+
+            Raylib.DrawText(drawCallText, 12, 12 + (size + 4) * 4, size, RlColor.RayWhite);
         }
     }
 

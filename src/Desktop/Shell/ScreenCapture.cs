@@ -18,6 +18,8 @@ public static class ScreenCapture
                 Directory.CreateDirectory(folder);
             }
 
+            // 2D drawing waits in the batch until the swap; flush it so the picture has everything.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             try
             {

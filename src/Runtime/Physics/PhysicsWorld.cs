@@ -13,7 +13,6 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
-
     private bool sweepStale;
     private int sweptBodyEpoch;
 

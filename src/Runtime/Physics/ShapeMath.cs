@@ -7,7 +7,6 @@ internal static class ShapeMath
 {
     internal const float EPSILON = 1e-6f;
 
-
     public static bool Overlap(Collider a, Collider b)
     {
         if (a.IsBox && b.IsBox)
@@ -113,6 +112,4 @@ internal static class ShapeMath
 
         return Vector3.DistanceSquared(p1 + (d1 * s), p2 + (d2 * t));
     }
-
-}
 }

@@ -84,8 +84,10 @@ public sealed class GameLoadingTests
         Assert.True(loading.RunUntil(() => loading.RetryVisible, 1f));
         Assert.Equal("Connection error", loading.Graphics.messageText!.Value);
 
+        // The real button, pressed with the pointer on the laid-out screen.
         loading.Network.Status = 200;
-        loading.Graphics.retryButton!.Press();
+        loading.Tap(loading.Graphics.retryButton!);
+        Assert.Equal(3, loading.Network.Requests);
         Assert.True(loading.RunUntil(() => loading.InGame, 5f));
     }
 

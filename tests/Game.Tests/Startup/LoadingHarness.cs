@@ -72,6 +72,19 @@ public sealed class LoadingHarness : IDisposable
 
     public void RunFor(float seconds) => RunUntil(static () => false, seconds);
 
+    /// <summary>Presses and releases the pointer over the middle of a UI object, one frame each.</summary>
+    public void Tap(Component target)
+    {
+        var center = target.GetComponent<RectLayout>()!.ScreenRect.Center;
+        Console.Error.WriteLine($"DBG {center} {target.GetComponent<RectLayout>()!.ScreenRect} hit={World.UI.Raycast(center)?.SceneObject.Name} canv={World.UI.Canvases.Length}");
+        World.Input.SetPointer(center);
+        World.Input.SetPointerButton(PointerButton.Primary, true);
+        Host.RunFrame();
+        World.Input.SetPointerButton(PointerButton.Primary, false);
+        Host.RunFrame();
+        Record();
+    }
+
     public string Current => Shown[^1].Message;
 
     /// <summary>The messages shown, each run of the same message once.</summary>
