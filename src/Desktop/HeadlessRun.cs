@@ -14,14 +14,13 @@ public static class HeadlessRun
             using var host = new HeadlessHost(options.Seed, dataDirectory);
             Shell.SceneBoot.Boot(host.World, options);
             var limit = options.QuitAfter;
-            while (!host.World.QuitRequested && (limit == null || host.World.Time.Time < limit.Value))
+            // Game time stands still while the game is frozen (the offline popup), so real time
+            // bounds the run too; without a limit it stops after an hour rather than never.
+            var end = limit ?? 3600f;
+            var time = host.World.Time;
+            while (!host.World.QuitRequested && time.Time < end && time.UnscaledTime < end)
             {
                 host.RunFrame();
-                if (limit == null && host.World.Time.UnscaledTime > 3600f)
-                {
-                    // Without a limit a headless run stops after an hour of game time rather than forever.
-                    break;
-                }
             }
 
             host.Quit();

@@ -7,7 +7,7 @@ namespace Tessavol.Desktop.Art;
 /// <summary>
 /// Builds models and primitive meshes on first use and keeps them until disposed. Names: "Doctor",
 /// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser",
-/// "Desk", "Money", "Door", "Wall", "Floor". An unknown name gives a plain box and one error line.
+/// "Desk", "Money", "Door", "Wall", "Floor", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown name gives a plain box and one error line.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -85,6 +85,20 @@ public sealed class ArtLibrary : IDisposable
                 return PropArt.Wall();
             case "Floor":
                 return PropArt.Floor();
+            case "Soap":
+                return ItemArt.Soap();
+            case "Injection":
+                return ItemArt.Injection();
+            case "Pill":
+                return ItemArt.Pill();
+            case "Arrow":
+                return ItemArt.Arrow();
+            case "Pointer":
+                return ItemArt.Pointer();
+            case "Hat":
+                return ItemArt.Hat();
+            case "Ice":
+                return ItemArt.Ice();
         }
 
         Log.Error($"[Rendering]: model \"{name}\" is unknown; a box stands in for it.");

@@ -9,7 +9,7 @@ namespace Tessavol.Desktop.Art;
 /// </summary>
 public sealed class ArtModel
 {
-    internal ArtModel(string name, RigKind rig, Mesh?[] boneMeshes, Mesh? rootMesh, Mesh restMesh, float shadowRadius)
+    internal ArtModel(string name, RigKind rig, Mesh?[] boneMeshes, Mesh? rootMesh, Mesh restMesh, float shadowRadius, float boundsRadius)
     {
         Name = name;
         Rig = rig;
@@ -17,6 +17,7 @@ public sealed class ArtModel
         RootMesh = rootMesh;
         RestMesh = restMesh;
         ShadowRadius = shadowRadius;
+        BoundsRadius = boundsRadius;
     }
 
     public string Name { get; }
@@ -31,6 +32,9 @@ public sealed class ArtModel
 
     /// <summary>Every part in the rest pose, in object space.</summary>
     public Mesh RestMesh { get; }
+
+    /// <summary>Radius round the origin that holds the whole model at unit scale, in any pose.</summary>
+    public float BoundsRadius { get; }
 
     /// <summary>Radius of the blob shadow at unit scale.</summary>
     public float ShadowRadius { get; }

@@ -53,10 +53,10 @@ public static class CatArt
         });
         m.Part(HumanBone.Head, (b, p) => Head(b, p, look));
         m.Part(HumanBone.Tail, (b, p) => Tail(b, p, look));
-        Leg(m, HumanBone.LeftUpperArm, HumanBone.LeftHand, look, 0.068f, 0.49f, false);
-        Leg(m, HumanBone.RightUpperArm, HumanBone.RightHand, look, 0.068f, 0.49f, false);
-        Leg(m, HumanBone.LeftUpperLeg, HumanBone.LeftFoot, look, 0.068f, 0.5f, true);
-        Leg(m, HumanBone.RightUpperLeg, HumanBone.RightFoot, look, 0.068f, 0.5f, true);
+        Leg(m, HumanBone.LeftUpperArm, CatRig.FRONT_PAW, look, 0.068f, 0.49f, false);
+        Leg(m, HumanBone.RightUpperArm, CatRig.FRONT_PAW, look, 0.068f, 0.49f, false);
+        Leg(m, HumanBone.LeftUpperLeg, CatRig.HIND_PAW, look, 0.068f, 0.5f, true);
+        Leg(m, HumanBone.RightUpperLeg, CatRig.HIND_PAW, look, 0.068f, 0.5f, true);
         return m.Build();
     }
 
@@ -102,8 +102,9 @@ public static class CatArt
         }
     }
 
-    private static void Leg(ModelBuilder m, HumanBone top, HumanBone paw, CatLook look, float radius, float length, bool hind)
+    private static void Leg(ModelBuilder m, HumanBone top, Vector3 pawOffset, CatLook look, float radius, float length, bool hind)
     {
+        var pawColor = look.Socks ?? look.Fur;
         m.Part(top, (b, p) =>
         {
             Shapes.Capsule(b, p, radius, radius * 1.15f, -length, 0.05f, look.Fur, 10);
@@ -111,14 +112,13 @@ public static class CatArt
             {
                 Shapes.Sphere(b, At(0, -0.1f, -0.02f, 0.085f, 0.17f, 0.12f) * p, 1f, look.Fur, 7, 10);
             }
-        });
-        var pawColor = look.Socks ?? look.Fur;
-        m.Part(paw, (b, p) =>
-        {
-            Shapes.Sphere(b, At(0, 0.0f, 0.03f, 0.068f, 0.045f, 0.085f) * p, 1f, pawColor, 6, 10);
+
+            // Paws ride on the leg's mesh: one draw per leg.
+            var paw = Matrix4x4.CreateTranslation(pawOffset) * p;
+            Shapes.Sphere(b, At(0, 0.0f, 0.03f, 0.068f, 0.045f, 0.085f) * paw, 1f, pawColor, 6, 10);
             if (look.Socks is { } sock)
             {
-                Shapes.Cylinder(b, p, radius * 1.06f, radius * 1.06f, 0.0f, 0.14f, sock, 10, caps: false);
+                Shapes.Cylinder(b, paw, radius * 1.06f, radius * 1.06f, 0.0f, 0.14f, sock, 10, caps: false);
             }
         });
     }

@@ -21,6 +21,21 @@ public sealed class MeshBuilder
 
     public bool IsEmpty => indices.Count == 0;
 
+    /// <summary>Distance of the farthest vertex from the origin (for view culling).</summary>
+    public float Radius
+    {
+        get
+        {
+            var max = 0f;
+            foreach (var p in positions)
+            {
+                max = MathF.Max(max, p.LengthSquared());
+            }
+
+            return MathF.Sqrt(max);
+        }
+    }
+
     /// <summary>Adds a vertex (position and normal already placed) and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal, RColor color, Vector2 uv = default)
     {

@@ -63,7 +63,8 @@ public sealed class ModelBuilder
             }
         }
 
-        return new ArtModel(Name, Rig, meshes, root.IsEmpty ? null : root.Build(), rest.Build(), ShadowRadius);
+        // Posed limbs reach a little past the rest pose, hence the margin.
+        return new ArtModel(Name, Rig, meshes, root.IsEmpty ? null : root.Build(), rest.Build(), ShadowRadius, rest.Radius * 1.2f);
     }
 
     /// <summary>A colour from 0xRRGGBB.</summary>

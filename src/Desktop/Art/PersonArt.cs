@@ -42,8 +42,8 @@ public static class PersonArt
             }
         });
         m.Part(HumanBone.Head, (b, p) => Head(b, p, look));
-        Arm(m, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, look, sleeve);
-        Arm(m, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, look, sleeve);
+        Arm(m, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, look, sleeve);
+        Arm(m, HumanBone.RightUpperArm, HumanBone.RightLowerArm, look, sleeve);
         Leg(m, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot, look);
         Leg(m, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, look);
         return m.Build();
@@ -106,7 +106,7 @@ public static class PersonArt
         }
     }
 
-    private static void Arm(ModelBuilder m, HumanBone upper, HumanBone lower, HumanBone hand, PersonLook look, RColor sleeve)
+    private static void Arm(ModelBuilder m, HumanBone upper, HumanBone lower, PersonLook look, RColor sleeve)
     {
         m.Part(upper, (b, p) => Shapes.Capsule(b, p, 0.068f * S, 0.08f * S, -0.3f * S, 0.06f * S, sleeve, 10));
         m.Part(lower, (b, p) =>
@@ -117,8 +117,10 @@ public static class PersonArt
             {
                 Shapes.Cylinder(b, p, 0.07f * S, 0.068f * S, -0.24f * S, -0.18f * S, Hex(0xe9ecee), 10);
             }
+
+            // The hand is round, so it rides on the forearm's mesh and saves a draw per hand.
+            Shapes.Sphere(b, At(0, -0.04f, 0.005f, 0.9f, 1.1f, 0.8f) * Matrix4x4.CreateTranslation(HumanoidRig.WRIST) * p, 0.065f * S, look.Skin, 6, 10);
         });
-        m.Part(hand, (b, p) => Shapes.Sphere(b, At(0, -0.04f, 0.005f, 0.9f, 1.1f, 0.8f) * p, 0.065f * S, look.Skin, 6, 10));
     }
 
     private static void Leg(ModelBuilder m, HumanBone upper, HumanBone lower, HumanBone foot, PersonLook look)

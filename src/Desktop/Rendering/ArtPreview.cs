@@ -10,8 +10,8 @@ namespace Tessavol.Desktop.Rendering;
 /// </summary>
 public static class ArtPreview
 {
-    /// <summary>Writes a PNG of the preview scene; <paramref name="view"/> 0 = overview, 1 = characters close up, 2 = cats close up.</summary>
-    public static void Run(string path, int view = 0, int width = 960, int height = 720)
+    /// <summary>Writes a PNG of the preview scene; <paramref name="view"/> 0 = overview, 1 = characters close up, 2 = cats close up, 3 = crowd, 4 = walks from the side.</summary>
+    public static void Run(string path, int view = 0, int width = 960, int height = 720, int frames = 90)
     {
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Whisker Ward art preview");
@@ -22,13 +22,13 @@ public static class ArtPreview
         {
             var scene = new PreviewScene(world);
             scene.Build(view);
-            for (var frame = 0; frame < 90; frame++)
+            for (var frame = 0; frame < frames; frame++)
             {
                 world.UpdateFrame(1f / 60f);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Draw(world, width, height);
-                if (frame == 89)
+                if (frame == frames - 1)
                 {
                     var image = Raylib.LoadImageFromScreen();
                     Raylib.ExportImage(image, path);

@@ -3,7 +3,7 @@ using Tessavol.Runtime;
 
 namespace Tessavol.Desktop.Rendering;
 
-/// <summary>The objects of the art preview: a lit clinic corner with every model in it (view 3: a crowded one for timing).</summary>
+/// <summary>The objects of the art preview: a lit clinic corner with every model in it (view 3: a crowded one for timing, 4: walks from the side).</summary>
 public sealed class PreviewScene(World world)
 {
     private static readonly string[] people = ["Doctor", "Nurse", "Nurse_02", "Visitor_01", "Visitor_02", "Visitor_03", "Visitor_04", "Visitor_05"];
@@ -17,6 +17,7 @@ public sealed class PreviewScene(World world)
         {
             1 => (new Vector3(0f, 6.5f, -13.5f), new Vector3(20f, 0f, 0f)),
             2 => (new Vector3(0f, 4.2f, -6.5f), new Vector3(28f, 0f, 0f)),
+            4 => (new Vector3(-9f, 2.6f, 2f), new Vector3(8f, 90f, 0f)),
             _ => (new Vector3(0f, 17f, -17f), new Vector3(42f, 0f, 0f)),
         };
         camera.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(euler));
@@ -46,6 +47,12 @@ public sealed class PreviewScene(World world)
                 Person(people[i], new Vector3(-7f + i * 2f, 0f, 2f + (i % 2) * 1.2f), 180f + (i - 3.5f) * 6f, walking: i == 0 || i == 3, carrying: i == 1);
             }
 
+            string[] items = ["Soap", "Injection", "Pill", "Hat", "Money"];
+            for (var i = 0; i < items.Length; i++)
+            {
+                Model(items[i], new Vector3(-3f + i * 1.5f, 0f, -2.5f), 20f, null, true);
+            }
+
             return;
         }
 
@@ -64,6 +71,15 @@ public sealed class PreviewScene(World world)
                 Sparkles(new Vector3(-10f + i * 4f, 2f, 13f));
             }
 
+            return;
+        }
+
+        if (view == 4)
+        {
+            // Side view of the walk cycles.
+            Person("Doctor", new Vector3(0f, 0f, -1f), 0f, walking: true, carrying: false);
+            Person("Nurse", new Vector3(0f, 0f, 2.5f), 0f, walking: true, carrying: true);
+            Cat("Cat_02", new Vector3(0f, 0f, 5.5f), 0f, walking: true, outline: false);
             return;
         }
 
@@ -94,6 +110,13 @@ public sealed class PreviewScene(World world)
         Cat("Cat_03", new Vector3(-3f, 0f, 1f), 220f, walking: false, outline: true);
         Cat("Cat_05", new Vector3(0.5f, 0f, 0.5f), 140f, walking: true, outline: true);
         Sparkles(new Vector3(2f, 2.5f, 8f));
+        var arrow = Model("Arrow", new Vector3(-1f, 0.02f, 4f), -60f, null, false);
+        var tint = new MaterialPropertyBlock();
+        tint.SetColor(Material.COLOR_PROPERTY, new Color(0.3f, 0.85f, 1f));
+        arrow.SetPropertyBlock(tint);
+        Model("Pointer", new Vector3(-8f, 5f, 4f), 0f, null, false);
+        var ice = Model("Ice", new Vector3(-3f, 0f, 1f), 220f, new Material("Ice", new Color(1f, 1f, 1f, 0.55f)) { Transparent = true }, false);
+        ice.SortingOrder = 1;
     }
 
     private MeshRenderer Model(string name, Vector3 position, float yaw, Material? material, bool shadow)

@@ -15,6 +15,11 @@ public sealed partial class SceneRenderer
         foreach (var renderer in renderers)
         {
             var material = renderer.SharedMaterial;
+            if (!Visible(renderer))
+            {
+                continue;
+            }
+
             if (material.Transparent)
             {
                 Defer(renderer);
@@ -33,7 +38,7 @@ public sealed partial class SceneRenderer
         foreach (var renderer in renderers)
         {
             var material = renderer.SharedMaterial;
-            if (!material.HasOutline || material.Transparent)
+            if (!material.HasOutline || material.Transparent || !Visible(renderer))
             {
                 continue;
             }
@@ -52,7 +57,7 @@ public sealed partial class SceneRenderer
         shader.SetState(ShaderSource.FLAG_SHADOW, 0, 0f);
         foreach (var renderer in renderers)
         {
-            if (!renderer.CastShadows)
+            if (!renderer.CastShadows || !Visible(renderer))
             {
                 continue;
             }

@@ -17,10 +17,11 @@ public sealed partial class SceneRenderer
         foreach (var system in systems)
         {
             var particles = system.Particles;
+            var scale = particles.Length > 0 ? system.SizeScale * 0.5f : 0f;
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                var half = system.GetSize(p) * 0.5f;
+                var half = system.GetSize(p) * scale;
                 if (half <= 0f)
                 {
                     continue;
@@ -43,7 +44,10 @@ public sealed partial class SceneRenderer
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Stats.DrawCalls++;
+        if (Stats.Particles > 0)
+        {
+            Stats.DrawCalls++;
+        }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

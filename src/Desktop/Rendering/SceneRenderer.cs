@@ -21,6 +21,7 @@ public sealed partial class SceneRenderer : IDisposable
     private MeshRenderer[] deferred = new MeshRenderer[64];
     private float[] deferredDistance = new float[64];
     private int deferredCount;
+    private ViewVolume volume;
     private Vector3 eye;
     private Vector3 cameraRight;
     private Vector3 cameraUp;
@@ -51,6 +52,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(GlSpace.ToRaylib(camera.ClearColor));
         var t = camera.Transform;
+        volume.Set(camera, width, height);
         eye = GlSpace.Point(t.Position);
         cameraRight = GlSpace.Point(t.Right);
         cameraUp = GlSpace.Point(t.Up);
@@ -89,6 +91,14 @@ public sealed partial class SceneRenderer : IDisposable
         var tint = light != null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : new Vector3(1f, 0.97f, 0.92f);
         var ambient = light != null ? new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B) : new Vector3(0.45f, 0.47f, 0.55f);
         shader.BeginFrame(viewProjection, direction, tint, ambient, eye);
+    }
+
+    private bool Visible(MeshRenderer renderer)
+    {
+        var radius = renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box").BoundsRadius : 1f;
+        var scale = renderer.Transform.LossyScale;
+        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return volume.Sees(renderer.Transform.Position, radius * largest);
     }
 
     private void Defer(MeshRenderer renderer)

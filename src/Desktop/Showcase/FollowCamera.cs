@@ -11,6 +11,9 @@ public sealed class FollowCamera : Component
     /// <summary>Camera position relative to the target.</summary>
     public Vector3 Offset { get; set; } = new(0f, 10.5f, -8.5f);
 
+    /// <summary>The point looked at, relative to the target: ahead of it, so the target sits below the screen's centre, clear of the top panel.</summary>
+    public Vector3 LookAhead { get; set; } = new(0f, 0f, 1.5f);
+
     /// <summary>How quickly the camera catches up (per second).</summary>
     public float Sharpness { get; set; } = 6f;
 
@@ -19,7 +22,7 @@ public sealed class FollowCamera : Component
     {
         if (Target != null)
         {
-            Place(Target.Position + Offset);
+            Place(Target.Position + LookAhead + Offset);
         }
     }
 
@@ -33,7 +36,7 @@ public sealed class FollowCamera : Component
         }
 
         var t = 1f - MathF.Exp(-Sharpness * World.Time.DeltaTime);
-        Place(Vector3.Lerp(Transform.Position, Target.Position + Offset, t));
+        Place(Vector3.Lerp(Transform.Position, Target.Position + LookAhead + Offset, t));
     }
 
     private void Place(Vector3 position) =>

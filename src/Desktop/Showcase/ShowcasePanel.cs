@@ -22,8 +22,8 @@ public static class ShowcasePanel
         var canvasObject = world.CreateObject("Screen Canvas", root);
         canvasObject.AddComponent<Canvas>();
 
-        // Half way between width and height, so landscape windows keep the panel readable.
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // Matching the height keeps a landscape window's panel as tall a share of the screen as in portrait.
+        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         canvasObject.AddComponent<RectLayout>().Stretch();
 
         var panel = Box(world, canvasObject.Transform, "Panel", new Vector2(0.5f, 1f), new Vector2(0f, -PANEL_TOP_MARGIN), PanelSize, PanelColor);

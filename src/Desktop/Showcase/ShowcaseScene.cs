@@ -89,12 +89,12 @@ public static class ShowcaseScene
 
     private static void Furniture(World world, Transform root)
     {
-        Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2.2f, 0f, 3.4f), 0f);
-        Model(world, root, "Dispenser", ShowcaseModels.DISPENSER, new Vector3(2.4f, 0f, 4.4f), 180f);
-        DispenserIcon(world, root, new Vector3(2.4f, 2.2f, 4.4f));
+        Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2.2f, 0f, 3.2f), 0f);
+        Model(world, root, "Dispenser", ShowcaseModels.DISPENSER, new Vector3(2.4f, 0f, 3.6f), 180f);
+        DispenserIcon(world, root, new Vector3(2.4f, 1.5f, 3.0f));
         Model(world, root, "Reception Desk", ShowcaseModels.DESK, new Vector3(-3.1f, 0f, -2.6f), 90f);
 
-        var cat = Model(world, root, "Waiting Cat", ShowcaseModels.CAT, new Vector3(1.9f, 0f, 2.2f), 150f);
+        var cat = Model(world, root, "Waiting Cat", ShowcaseModels.CAT, new Vector3(1.7f, 0f, 1.7f), 150f);
         var catRenderer = cat.GetComponent<MeshRenderer>()!;
         catRenderer.CastShadows = true;
         catRenderer.ShadowRadius = 0.35f;

@@ -12,7 +12,7 @@ public static class GameScenePlaceholder
     public static void Build(World world)
     {
         var floor = world.CreateObject("Floor");
-        floor.Transform.LocalScale = new Vector3(20f, 0.2f, 20f);
+        floor.Transform.LocalScale = new Vector3(10f, 0.2f, 10f);
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = MeshKind.Box;

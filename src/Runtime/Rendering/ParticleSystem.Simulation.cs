@@ -7,14 +7,6 @@ public sealed partial class ParticleSystem
     // Guards a looping system with a tiny duration from spinning through thousands of cycles in one frame.
     private const int MAX_CYCLES_PER_STEP = 16;
 
-    private enum ChildCall
-    {
-        Play,
-        Stop,
-        StopAndClear,
-        Clear,
-    }
-
     /// <summary>Advances the system by some seconds: ages and moves particles, then emits.</summary>
     internal void Simulate(float dt)
     {
@@ -199,53 +191,5 @@ public sealed partial class ParticleSystem
         var angle = random.Value * MathF.PI * 2f;
         var r = MathF.Sqrt(Math.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
-    }
-
-    private static void ForChildren(Transform parent, ChildCall call)
-    {
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            var system = child.SceneObject.GetComponent<ParticleSystem>();
-            if (system != null)
-            {
-                switch (call)
-                {
-                    case ChildCall.Play:
-                        if (system.IsActiveAndEnabled)
-                        {
-                            system.Play(false);
-                        }
-
-                        break;
-                    case ChildCall.Stop:
-                        system.Stop(false);
-                        break;
-                    case ChildCall.StopAndClear:
-                        system.Stop(false, true);
-                        break;
-                    default:
-                        system.Clear(false);
-                        break;
-                }
-            }
-
-            ForChildren(child, call);
-        }
-    }
-
-    private static bool AnyChildAlive(Transform parent)
-    {
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            var system = child.SceneObject.GetComponent<ParticleSystem>();
-            if ((system != null && system.IsAlive(false)) || AnyChildAlive(child))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -157,7 +157,10 @@ public sealed partial class ParticleSystem : Component
     public Color GetColor(in Particle particle) =>
         particle.StartColor * Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, particle.NormalizedAge);
 
-    /// <summary>A particle's size now: start size times the size over its life.</summary>
+    /// <summary>Scale of the system's object (its x axis), by which hosts multiply particle sizes.</summary>
+    public float SizeScale => MathF.Abs(Transform.LossyScale.X);
+
+    /// <summary>A particle's size now: start size times the size over its life (before <see cref="SizeScale"/>).</summary>
     public float GetSize(in Particle particle) =>
         particle.StartSize * MathUtil.LerpUnclamped(SizeOverLifetimeStart, SizeOverLifetimeEnd, particle.NormalizedAge);
 

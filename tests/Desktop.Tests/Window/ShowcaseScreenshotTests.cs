@@ -94,8 +94,8 @@ public class ShowcaseScreenshotTests(ShowcaseShots shots) : IClassFixture<Showca
     {
         var image = Shot(width, height);
 
-        // The reference layout (1080x1920, matched half way between width and height), worked out here by hand.
-        var scale = MathF.Pow(2f, (MathF.Log2(width / 1080f) + MathF.Log2(height / 1920f)) * 0.5f);
+        // The reference layout (1080x1920, matched to the height), worked out here by hand.
+        var scale = height / 1920f;
         var size = ShowcasePanel.PanelSize * scale;
         var left = (width - size.X) * 0.5f;
         var top = ShowcasePanel.PANEL_TOP_MARGIN * scale;

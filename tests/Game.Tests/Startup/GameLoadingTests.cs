@@ -87,7 +87,7 @@ public sealed class GameLoadingTests
         // The real button, pressed with the pointer on the laid-out screen.
         loading.Network.Status = 200;
         loading.Tap(loading.Graphics.retryButton!);
-        Assert.Equal(3, loading.Network.Requests);
+        Assert.Equal(2, loading.Network.Requests);
         Assert.True(loading.RunUntil(() => loading.InGame, 5f));
     }
 

@@ -72,12 +72,11 @@ public sealed class LoadingHarness : IDisposable
 
     public void RunFor(float seconds) => RunUntil(static () => false, seconds);
 
-    /// <summary>Presses and releases the pointer over the middle of a UI object, one frame each.</summary>
+    /// <summary>Moves the pointer over the middle of a UI object, then presses and releases it, one frame each.</summary>
     public void Tap(Component target)
     {
-        var center = target.GetComponent<RectLayout>()!.ScreenRect.Center;
-        Console.Error.WriteLine($"DBG {center} {target.GetComponent<RectLayout>()!.ScreenRect} hit={World.UI.Raycast(center)?.SceneObject.Name} canv={World.UI.Canvases.Length}");
-        World.Input.SetPointer(center);
+        World.Input.SetPointer(target.GetComponent<RectLayout>()!.ScreenRect.Center);
+        Host.RunFrame();
         World.Input.SetPointerButton(PointerButton.Primary, true);
         Host.RunFrame();
         World.Input.SetPointerButton(PointerButton.Primary, false);

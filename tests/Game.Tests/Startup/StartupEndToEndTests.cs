@@ -2,21 +2,28 @@ using Tessavol.Runtime;
 
 namespace Tessavol.Tests.Startup;
 
-public sealed class StartupEndToEndTests
+public sealed class StartupEndToEndTests : IDisposable
 {
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "ww-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public StartupEndToEndTests() => StartupWorld.Reset();
+
+    public void Dispose()
+    {
+        StartupWorld.Reset();
+        Directory.Delete(directory, recursive: true);
+    }
+
     [Fact]
     public void The_game_boots_on_the_headless_host_reaches_Game_and_writes_the_save_on_quit()
     {
-        StartupWorld.Reset();
         using var log = Log.Capture();
-        using var host = new HeadlessHost(seed: 3);
-        var network = new FakeNetworkProbe();
-        host.World.Platform.Network = network;
-        var steps = new Steps(host);
-        var savePath = Path.Combine(host.World.Platform.DataDirectory, SaveController.SAVE_FILE_NAME);
-        try
+        using (var host = new HeadlessHost(seed: 3, dataDirectory: directory))
         {
-            steps.Step("boot", () => GameEntry.Boot(host.World, new GameBootOptions { CleanSave = true }))
+            var network = new FakeNetworkProbe();
+            host.World.Platform.Network = network;
+            new Steps(host)
+                .Step("boot", () => GameEntry.Boot(host.World, new GameBootOptions { CleanSave = true }))
                 .Check("the loading screen is up", () => host.World.Scenes.ActiveScene.Name == LoadingScene.NAME && GameLoading.Instance != null)
                 .Until("the game scene is shown", () => host.World.Scenes.ActiveScene.Name == GameScenePlaceholder.NAME && GameLoading.Instance!.SceneObject.IsDestroyed, 5f)
                 .Check("the loading screen stayed at least two seconds", () => host.World.Time.RealtimeSinceStartup >= GameLoading.MINIMUM_LOADING_TIME)
@@ -26,18 +33,28 @@ public sealed class StartupEndToEndTests
                 .Check("the game scene has its placeholder", () => host.World.Scenes.ActiveScene.RootObjects.Any(o => o.Name == "Floor"))
                 .Wait(12f)
                 .Check("the watchdog never probed a machine that has a network", () => network.Requests == 0)
-                .Check("no error was logged", () => log.Count(LogLevel.Error) == 0)
                 .Step("add money and quit", () =>
                 {
                     CurrencyController.Add(CurrencyType.Money, 25);
                     host.Quit();
                 })
-                .Check("the save holds the balance", () => SavedMoney(savePath) == 25);
+                .Check("the save holds the balance", () => SavedMoney() == 25);
         }
-        finally
-        {
-            StartupWorld.Reset();
-        }
+
+        Assert.Equal(25, BootAgain(cleanSave: false));
+        Assert.Equal(0, BootAgain(cleanSave: true));
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    /// <summary>A second run on the same data directory; the balance it starts with.</summary>
+    private int BootAgain(bool cleanSave)
+    {
+        StartupWorld.Reset();
+        using var host = new HeadlessHost(seed: 3, dataDirectory: directory);
+        host.World.Platform.Network = new FakeNetworkProbe();
+        GameEntry.Boot(host.World, new GameBootOptions { CleanSave = cleanSave });
+        Assert.True(host.RunUntil(() => CurrencyController.IsInitialized, 5f));
+        return CurrencyController.Get(CurrencyType.Money);
     }
 
     private static SceneObject? FindRoot(World world, string name)
@@ -54,9 +71,9 @@ public sealed class StartupEndToEndTests
         return null;
     }
 
-    private static int SavedMoney(string path)
+    private int SavedMoney()
     {
-        var save = Serializer.Read(path);
+        var save = Serializer.Read(Path.Combine(directory, SaveController.SAVE_FILE_NAME));
         save.Init(0f);
         return save.GetSaveObject<Currency.Save>(CurrencyController.SAVE_KEY_PREFIX + "0")!.amount;
     }

@@ -3,7 +3,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>The task of a consent SDK that is not part of the game: it logs why and completes as skipped.</summary>
-public sealed class SkippedTask(string message) : LoadingTask
+internal sealed class SkippedTask(string message) : LoadingTask
 {
     protected override void OnTaskActivated()
     {

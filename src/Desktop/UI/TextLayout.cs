@@ -1,0 +1,222 @@
+using Raylib_cs;
+using Tessavol.Runtime;
+using Color = Tessavol.Runtime.Color;
+
+namespace Tessavol.Desktop.UI;
+
+/// <summary>
+/// Glyph positions of one text at one pixel size and width, kept in the text's host cache and
+/// rebuilt only when the text, its size or its rectangle change.
+/// </summary>
+internal sealed class TextLayout
+{
+    public const float SPRITE_ADVANCE = 1.15f;
+
+    private int version = -1;
+    private float builtSize;
+    private float builtWidth;
+    private float builtHeight;
+    private float[] lineWidths = new float[4];
+
+    public Glyph[] Glyphs { get; private set; } = new Glyph[16];
+
+    public int Count { get; private set; }
+
+    /// <summary>Font size in pixels after shrinking to fit.</summary>
+    public float Size { get; private set; }
+
+    public Font Regular { get; private set; }
+
+    public Font BoldFont { get; private set; }
+
+    /// <summary>Rebuilds when anything that moves glyphs changed; false when the cached layout is still valid.</summary>
+    public bool Update(Text text, float size, float width, float height, FontCache fonts)
+    {
+        if (version == text.Version && builtSize == size && builtWidth == width && builtHeight == height)
+        {
+            return false;
+        }
+
+        version = text.Version;
+        builtSize = size;
+        builtWidth = width;
+        builtHeight = height;
+        var minimum = MathF.Min(size, MathF.Max(4f, text.MinFontSize * (size / text.FontSize)));
+        var current = size;
+        while (true)
+        {
+            var (blockWidth, blockHeight) = Build(text, current, width, fonts);
+            if (!text.AutoSize || current <= minimum || (blockHeight <= height + 0.5f && blockWidth <= width + 0.5f))
+            {
+                Align(text, width, height, blockHeight);
+                return true;
+            }
+
+            current = MathF.Max(minimum, current * 0.9f);
+        }
+    }
+
+    private (float Width, float Height) Build(Text text, float size, float maxWidth, FontCache fonts)
+    {
+        Count = 0;
+        Size = size;
+        Regular = fonts.Get(text.Bold, size);
+        BoldFont = fonts.Get(true, size);
+        var plain = text.PlainText;
+        var runs = text.Runs;
+        var lineHeight = size * 1.2f * text.LineSpacing;
+        var x = 0f;
+        var line = 0;
+        var lineStart = 0;
+        var lastSpace = -1;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var color = run.Color ?? text.Color;
+            var hasColor = run.Color.HasValue;
+            if (run.IsSprite)
+            {
+                var advance = size * SPRITE_ADVANCE;
+                WrapIfNeeded(text.Wrap, advance, maxWidth, ref x, ref line, ref lineStart, ref lastSpace);
+                Add(new Glyph(0, x, line, advance, color, hasColor, false, run.Sprite));
+                x += advance;
+                continue;
+            }
+
+            for (var i = run.Start; i < run.Start + run.Length; i++)
+            {
+                var ch = plain[i];
+                if (ch == '\n')
+                {
+                    line++;
+                    lineStart = Count;
+                    lastSpace = -1;
+                    x = 0f;
+                    continue;
+                }
+
+                if (ch == '\r')
+                {
+                    continue;
+                }
+
+                var bold = text.Bold || run.Bold;
+                var advance = Advance(bold ? BoldFont : Regular, ch, size);
+                if (ch != ' ')
+                {
+                    WrapIfNeeded(text.Wrap, advance, maxWidth, ref x, ref line, ref lineStart, ref lastSpace);
+                }
+
+                Add(new Glyph(ch, x, line, advance, color, hasColor, bold, null));
+                if (ch == ' ')
+                {
+                    lastSpace = Count - 1;
+                }
+
+                x += advance;
+            }
+        }
+
+        var lines = line + 1;
+        if (lineWidths.Length < lines)
+        {
+            lineWidths = new float[lines * 2];
+        }
+
+        Array.Clear(lineWidths, 0, lines);
+        var widest = 0f;
+        for (var i = 0; i < Count; i++)
+        {
+            ref var g = ref Glyphs[i];
+            if (g.Codepoint != ' ')
+            {
+                lineWidths[g.Line] = MathF.Max(lineWidths[g.Line], g.X + g.Advance);
+                widest = MathF.Max(widest, lineWidths[g.Line]);
+            }
+        }
+
+        return (widest, lines * lineHeight);
+    }
+
+    private void Align(Text text, float width, float height, float blockHeight)
+    {
+        var index = (int)text.Alignment;
+        var ax = index % 3 * 0.5f;
+        var ay = index / 3 * 0.5f;
+        var lineHeight = Size * 1.2f * text.LineSpacing;
+        var top = (height - blockHeight) * ay + (lineHeight - Size) * 0.5f;
+        for (var i = 0; i < Count; i++)
+        {
+            ref var g = ref Glyphs[i];
+            g.X += (width - lineWidths[g.Line]) * ax;
+            g.Y = top + g.Line * lineHeight;
+        }
+    }
+
+    /// <summary>Starts a new line before a glyph that would cross the width, moving the word after the last space along.</summary>
+    private void WrapIfNeeded(bool wrap, float advance, float maxWidth, ref float x, ref int line, ref int lineStart, ref int lastSpace)
+    {
+        if (!wrap || x + advance <= maxWidth || x <= 0f)
+        {
+            return;
+        }
+
+        line++;
+        if (lastSpace >= lineStart && lastSpace + 1 < Count)
+        {
+            var shift = Glyphs[lastSpace + 1].X;
+            for (var i = lastSpace + 1; i < Count; i++)
+            {
+                Glyphs[i].X -= shift;
+                Glyphs[i].Line = line;
+            }
+
+            x -= shift;
+            lineStart = lastSpace + 1;
+        }
+        else
+        {
+            x = 0f;
+            lineStart = Count;
+        }
+
+        lastSpace = -1;
+    }
+
+    private void Add(Glyph glyph)
+    {
+        if (Count == Glyphs.Length)
+        {
+            var bigger = new Glyph[Glyphs.Length * 2];
+            Array.Copy(Glyphs, bigger, Count);
+            Glyphs = bigger;
+        }
+
+        Glyphs[Count++] = glyph;
+    }
+
+    private static unsafe float Advance(Font font, int codepoint, float size)
+    {
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var scale = size / Math.Max(1, font.BaseSize);
+        var advance = font.Glyphs[index].AdvanceX;
+        var width = advance != 0 ? advance : font.Recs[index].Width;
+        // The built-in bitmap font has no spacing of its own.
+        var spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
+        return width * scale + spacing;
+    }
+
+    /// <summary>One placed glyph or inline sprite; X and Y from the top-left of the text's rectangle.</summary>
+    public struct Glyph(int codepoint, float x, int line, float advance, Color color, bool hasColor, bool bold, string? sprite)
+    {
+        public int Codepoint = codepoint;
+        public float X = x;
+        public float Y;
+        public int Line = line;
+        public float Advance = advance;
+        public Color Color = color;
+        public bool HasColor = hasColor;
+        public bool Bold = bold;
+        public string? Sprite = sprite;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessavol.Runtime;
+using Image = Tessavol.Runtime.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Tessavol.Desktop.UI;
+
+public sealed partial class UiPainter
+{
+    private void DrawImage(Image image, RectLayout layout, UiRect rect, float alpha)
+    {
+        var color = ToRay(image.Color * image.TintColor, alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var sprite = image.ActiveSprite;
+        if (sprite != null)
+        {
+            var dest = image.PreserveAspect ? FitSquare(rect) : rect;
+            DrawTextured(icons.Get(sprite, MathF.Max(dest.Width, dest.Height)), dest, image, color);
+            return;
+        }
+
+        var radius = MathF.Min(image.CornerRadius * layout.PixelScale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (radius < 0.75f)
+        {
+            if (image.Fill == ImageFill.None)
+            {
+                Raylib.DrawRectangleRec(ToRect(rect), color);
+            }
+            else
+            {
+                DrawTextured(shapes.White, rect, image, color);
+            }
+
+            return;
+        }
+
+        var square = MathF.Abs(rect.Width - rect.Height) < 1f;
+        if (image.Fill == ImageFill.Radial && square && radius >= rect.Width * 0.5f - 0.5f)
+        {
+            // A radially filled circle (a countdown disc) is the circle icon cut as a pie.
+            DrawTextured(icons.Get("Circle", rect.Width), rect, image, color);
+            return;
+        }
+
+        var visible = image.Fill is ImageFill.Horizontal or ImageFill.Vertical ? FillRect(rect, image) : rect;
+        if (visible.Width <= 0f || visible.Height <= 0f)
+        {
+            return;
+        }
+
+        var restore = scissor;
+        var restoreOn = scissorOn;
+        if (image.Fill is ImageFill.Horizontal or ImageFill.Vertical)
+        {
+            // A cut rounded bar keeps its rounded ends: clip the full shape to the filled part.
+            SetClip(restoreOn ? restore.Intersect(visible) : visible, true);
+        }
+
+        var texture = shapes.Corner((int)MathF.Round(radius), out var patch);
+        Raylib.DrawTextureNPatch(texture, patch, ToRect(rect), Vector2.Zero, 0f, color);
+
+        SetClip(restore, restoreOn);
+    }
+
+    /// <summary>Draws a texture over a rectangle with the image's fill: cut for bars, a pie for radial fills.</summary>
+    private static void DrawTextured(Texture2D texture, UiRect dest, Image image, RColor color)
+    {
+        var amount = image.FillAmount;
+        switch (image.Fill)
+        {
+            case ImageFill.Horizontal:
+            case ImageFill.Vertical:
+            {
+                if (amount <= 0f)
+                {
+                    return;
+                }
+
+                var part = FillRect(dest, image);
+                var u0 = (part.X - dest.X) / dest.Width;
+                var v0 = (part.Y - dest.Y) / dest.Height;
+                var source = new Rectangle(u0 * texture.Width, v0 * texture.Height, part.Width / dest.Width * texture.Width, part.Height / dest.Height * texture.Height);
+                Raylib.DrawTexturePro(texture, source, ToRect(part), Vector2.Zero, 0f, color);
+                return;
+            }
+
+            case ImageFill.Radial:
+                RadialPainter.Draw(texture, dest, image.Radial, color);
+                return;
+            default:
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRect(dest), Vector2.Zero, 0f, color);
+                return;
+        }
+    }
+
+    /// <summary>The part of a rectangle a horizontal or vertical fill shows (screen pixels, y down).</summary>
+    private static UiRect FillRect(UiRect rect, Image image)
+    {
+        var amount = image.FillAmount;
+        if (image.Fill == ImageFill.Horizontal)
+        {
+            var w = rect.Width * amount;
+            return new UiRect(image.FillOrigin == 1 ? rect.XMax - w : rect.X, rect.Y, w, rect.Height);
+        }
+
+        var h = rect.Height * amount;
+        // Origin 0 is the bottom, which is the larger screen y.
+        return new UiRect(rect.X, image.FillOrigin == 1 ? rect.Y : rect.YMax - h, rect.Width, h);
+    }
+
+    private static UiRect FitSquare(UiRect rect)
+    {
+        var side = MathF.Min(rect.Width, rect.Height);
+        return new UiRect(rect.X + (rect.Width - side) * 0.5f, rect.Y + (rect.Height - side) * 0.5f, side, side);
+    }
+
+    private static Rectangle ToRect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+}
