@@ -3,6 +3,7 @@ using Tessavol.Bench.Navigation;
 using Tessavol.Bench.Pools;
 using Tessavol.Bench.Rendering;
 using Tessavol.Bench.Tweens;
+using Tessavol.Bench.UI;
 
 namespace Tessavol.Bench;
 
@@ -20,6 +21,7 @@ public static class Program
         ("pools", false, PoolBenchmark.Run),
         ("physics", false, PhysicsBench.Run),
         ("navigation", false, NavigationBench.Run),
+        ("ui", false, UiBench.Run),
         ("render", true, RenderBench.Run),
         ("desktop", true, DesktopBench.Run),
     ];

@@ -4,17 +4,16 @@ using Tessavol.Runtime;
 namespace Tessavol.Desktop.Art;
 
 /// <summary>
-/// A built model: a mesh per bone of its rig (posed by the runtime's animator) plus one for the root,
-/// and the whole model baked in its rest pose for objects without an animator.
+/// A built model: one skinned mesh whose vertices follow the bones of its rig (posed by the runtime's
+/// animator), and the whole model baked in its rest pose for objects without an animator.
 /// </summary>
 public sealed class ArtModel
 {
-    internal ArtModel(string name, RigKind rig, Mesh?[] boneMeshes, Mesh? rootMesh, Mesh restMesh, float shadowRadius, float boundsRadius)
+    internal ArtModel(string name, RigKind rig, Mesh? skinnedMesh, Mesh restMesh, float shadowRadius, float boundsRadius)
     {
         Name = name;
         Rig = rig;
-        BoneMeshes = boneMeshes;
-        RootMesh = rootMesh;
+        SkinnedMesh = skinnedMesh;
         RestMesh = restMesh;
         ShadowRadius = shadowRadius;
         BoundsRadius = boundsRadius;
@@ -24,11 +23,11 @@ public sealed class ArtModel
 
     public RigKind Rig { get; }
 
-    /// <summary>Meshes by <see cref="HumanBone"/> index, in bone space; null where a bone has none.</summary>
-    public Mesh?[] BoneMeshes { get; }
-
-    /// <summary>Parts that stay with the object itself (props, or unrigged pieces).</summary>
-    public Mesh? RootMesh { get; }
+    /// <summary>
+    /// Every part in its bone's space, each vertex carrying its bone slot (a <see cref="HumanBone"/>
+    /// index, or <see cref="ModelBuilder.ROOT_SLOT"/>); null for unrigged models.
+    /// </summary>
+    public Mesh? SkinnedMesh { get; }
 
     /// <summary>Every part in the rest pose, in object space.</summary>
     public Mesh RestMesh { get; }
@@ -41,17 +40,9 @@ public sealed class ArtModel
 
     internal void Unload()
     {
-        foreach (var mesh in BoneMeshes)
+        if (SkinnedMesh is { } skin)
         {
-            if (mesh is { } m)
-            {
-                Raylib.UnloadMesh(m);
-            }
-        }
-
-        if (RootMesh is { } root)
-        {
-            Raylib.UnloadMesh(root);
+            Raylib.UnloadMesh(skin);
         }
 
         Raylib.UnloadMesh(RestMesh);

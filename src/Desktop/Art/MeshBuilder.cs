@@ -16,8 +16,12 @@ public sealed class MeshBuilder
     private readonly List<RColor> colors = [];
     private readonly List<Vector2> uvs = [];
     private readonly List<ushort> indices = [];
+    private readonly List<float> boneIds = [];
 
     public int VertexCount => positions.Count;
+
+    /// <summary>Bone slot stamped on the vertices added from now on (skinned models).</summary>
+    public int Bone { get; set; }
 
     public bool IsEmpty => indices.Count == 0;
 
@@ -43,6 +47,7 @@ public sealed class MeshBuilder
         normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
         colors.Add(color);
         uvs.Add(uv);
+        boneIds.Add(Bone);
         return positions.Count - 1;
     }
 
@@ -67,8 +72,8 @@ public sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    /// <summary>Uploads the collected triangles as a GPU mesh (needs an open window).</summary>
-    public unsafe Mesh Build()
+    /// <summary>Uploads the collected triangles as a GPU mesh (needs an open window); a skinned mesh carries each vertex's bone slot.</summary>
+    public unsafe Mesh Build(bool skinned = false)
     {
         if (positions.Count > ushort.MaxValue)
         {
@@ -81,6 +86,16 @@ public sealed class MeshBuilder
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (skinned)
+        {
+            mesh.AllocTexCoords2();
+            var slots = mesh.TexCoords2As<Vector2>();
+            for (var i = 0; i < boneIds.Count; i++)
+            {
+                slots[i] = new Vector2(boneIds[i], 0f);
+            }
+        }
+
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         var col = mesh.ColorsAs<RColor>();
@@ -110,5 +125,6 @@ public sealed class MeshBuilder
         colors.Clear();
         uvs.Clear();
         indices.Clear();
+        boneIds.Clear();
     }
 }

@@ -6,12 +6,15 @@ namespace Tessavol.Desktop.Art;
 
 /// <summary>
 /// Assembles a model from shapes placed in the space of a bone (or of the root): each part goes
-/// into its bone's mesh and, placed at the bone's rest pose, into the rest mesh.
+/// into the skinned mesh stamped with its bone's slot and, placed at the bone's rest pose, into the
+/// rest mesh.
 /// </summary>
 public sealed class ModelBuilder
 {
-    private readonly MeshBuilder?[] bones = new MeshBuilder?[(int)HumanBone.Tail + 1];
-    private readonly MeshBuilder root = new();
+    /// <summary>Bone slot of the parts that stay with the object itself; the bones take the slots before it.</summary>
+    public const int ROOT_SLOT = (int)HumanBone.Tail + 1;
+
+    private readonly MeshBuilder skinned = new();
     private readonly MeshBuilder rest = new();
     private readonly Matrix4x4[] restPose;
 
@@ -34,7 +37,8 @@ public sealed class ModelBuilder
     {
         if (bone is { } b && Rig != RigKind.None)
         {
-            shapes(bones[(int)b] ??= new MeshBuilder(), Matrix4x4.Identity);
+            skinned.Bone = (int)b;
+            shapes(skinned, Matrix4x4.Identity);
             shapes(rest, restPose[(int)b]);
         }
         else
@@ -42,7 +46,8 @@ public sealed class ModelBuilder
             // Unrigged models draw their rest mesh only, so their parts need no second copy.
             if (Rig != RigKind.None)
             {
-                shapes(root, Matrix4x4.Identity);
+                skinned.Bone = ROOT_SLOT;
+                shapes(skinned, Matrix4x4.Identity);
             }
 
             shapes(rest, Matrix4x4.Identity);
@@ -54,17 +59,10 @@ public sealed class ModelBuilder
     /// <summary>Uploads the meshes (needs an open window).</summary>
     public ArtModel Build()
     {
-        var meshes = new Raylib_cs.Mesh?[bones.Length];
-        for (var i = 0; i < bones.Length; i++)
-        {
-            if (bones[i] is { IsEmpty: false } builder)
-            {
-                meshes[i] = builder.Build();
-            }
-        }
+        Raylib_cs.Mesh? skin = skinned.IsEmpty ? null : skinned.Build(skinned: true);
 
         // Posed limbs reach a little past the rest pose, hence the margin.
-        return new ArtModel(Name, Rig, meshes, root.IsEmpty ? null : root.Build(), rest.Build(), ShadowRadius, rest.Radius * 1.2f);
+        return new ArtModel(Name, Rig, skin, rest.Build(), ShadowRadius, rest.Radius * 1.2f);
     }
 
     /// <summary>A colour from 0xRRGGBB.</summary>

@@ -14,6 +14,9 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int flags;
     private readonly int pattern;
+    private readonly int skinned;
+    private readonly int bones;
+    private int lastSkinned = -1;
     private int lastFlags = -1;
     private int lastPattern = -1;
     private float lastOutline = -1f;
@@ -29,6 +32,8 @@ internal sealed class LitShader : IDisposable
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         flags = Raylib.GetShaderLocation(Shader, "flags");
         pattern = Raylib.GetShaderLocation(Shader, "pattern");
+        skinned = Raylib.GetShaderLocation(Shader, "skinned");
+        bones = Raylib.GetShaderLocation(Shader, "bones");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -47,7 +52,9 @@ internal sealed class LitShader : IDisposable
         lastFlags = -1;
         lastPattern = -1;
         lastOutline = -1f;
+        lastSkinned = -1;
         SetState(0, 0, 0f);
+        SetSkinned(false);
     }
 
     /// <summary>Sets the per-draw switches, skipping uniforms that did not change.</summary>
@@ -69,6 +76,27 @@ internal sealed class LitShader : IDisposable
         {
             Raylib.SetShaderValue(Shader, outlineWidth, outline, ShaderUniformDataType.Float);
             lastOutline = outline;
+        }
+    }
+
+    /// <summary>Switches between the model matrix and the bone matrices for the next draws.</summary>
+    public void SetSkinned(bool on)
+    {
+        var value = on ? 1 : 0;
+        if (value != lastSkinned)
+        {
+            Raylib.SetShaderValue(Shader, skinned, value, ShaderUniformDataType.Int);
+            lastSkinned = value;
+        }
+    }
+
+    /// <summary>Uploads the bone matrices (Raylib's layout, object space mapped into Raylib's world).</summary>
+    public unsafe void SetBones(Matrix4x4[] matrices)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Matrix4x4* first = matrices)
+        {
+            Rlgl.SetUniformMatrices(bones, first, matrices.Length);
         }
     }
 

@@ -90,6 +90,10 @@ public sealed class PreviewScene(World world)
                 Cat($"Cat_0{i + 1}", new Vector3(-3.2f + i * 1.6f, 0f, 1f), 200f - i * 8f, walking: i == 2, outline: i == 0);
             }
 
+            // Sick looks: a dirty grey tabby and an infected (green-tinged) white cat behind the row.
+            Cat("Cat_02", new Vector3(-1.2f, 0f, 3.2f), 180f, walking: false, outline: false).SharedMaterial = new Material("Dirt") { Pattern = "Spots" };
+            Cat("Cat_04", new Vector3(1.2f, 0f, 3.2f), 180f, walking: false, outline: false).SharedMaterial = new Material("Infection", new Color(0.72f, 0.95f, 0.6f));
+
             return;
         }
 
@@ -146,7 +150,7 @@ public sealed class PreviewScene(World world)
         }
     }
 
-    private void Cat(string name, Vector3 position, float yaw, bool walking, bool outline)
+    private MeshRenderer Cat(string name, Vector3 position, float yaw, bool walking, bool outline)
     {
         var renderer = Model(name, position, yaw, null, true);
         var animator = renderer.SceneObject.AddComponent<Animator>();
@@ -156,6 +160,8 @@ public sealed class PreviewScene(World world)
         {
             renderer.Material.EnableKeyword(Material.OUTLINE_KEYWORD);
         }
+
+        return renderer;
     }
 
     private void Sparkles(Vector3 position)

@@ -9,6 +9,8 @@ public sealed partial class SceneRenderer
 {
     private const float SHADOW_HEIGHT = 0.03f;
 
+    private readonly Matrix4x4[] boneMatrices = new Matrix4x4[ModelBuilder.ROOT_SLOT + 1];
+
     private void DrawOpaque(ReadOnlySpan<MeshRenderer> renderers)
     {
         deferredCount = 0;
@@ -81,13 +83,13 @@ public sealed partial class SceneRenderer
 
     private void DrawTransparent()
     {
-        // Insertion sort, far to near: few transparent renderers, and no allocation.
+        // Insertion sort by sorting order, then far to near: few transparent renderers, and no allocation.
         for (var i = 1; i < deferredCount; i++)
         {
             var r = deferred[i];
             var d = deferredDistance[i];
             var j = i - 1;
-            while (j >= 0 && deferredDistance[j] < d)
+            while (j >= 0 && DrawsAfter(deferred[j], deferredDistance[j], r, d))
             {
                 deferred[j + 1] = deferred[j];
                 deferredDistance[j + 1] = deferredDistance[j];
@@ -114,6 +116,9 @@ public sealed partial class SceneRenderer
         deferredCount = 0;
     }
 
+    private static bool DrawsAfter(MeshRenderer a, float distanceA, MeshRenderer b, float distanceB) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : distanceA < distanceB;
+
     private void DrawGeometry(MeshRenderer renderer, bool hull)
     {
         if (renderer.Mesh != MeshKind.Model)
@@ -124,25 +129,25 @@ public sealed partial class SceneRenderer
 
         var model = art.GetModel(renderer.Model ?? "Box");
         var animator = model.Rig == RigKind.None ? null : renderer.SceneObject.GetComponentInParent<Animator>();
-        if (animator == null || animator.Controller == null || animator.Controller.Rig != model.Rig)
+        if (animator == null || animator.Controller == null || animator.Controller.Rig != model.Rig || model.SkinnedMesh is not { } skin)
         {
             DrawMesh(model.RestMesh, renderer.Transform.WorldMatrix, hull);
             return;
         }
 
-        var meshes = model.BoneMeshes;
-        for (var i = 0; i < meshes.Length; i++)
+        var world = renderer.Transform.WorldMatrix;
+        var root = GlSpace.Model(world);
+        for (var i = 0; i < ModelBuilder.ROOT_SLOT; i++)
         {
-            if (meshes[i] is { } mesh && animator.GetBone((HumanBone)i) is { } bone)
-            {
-                DrawMesh(mesh, bone.WorldMatrix, hull);
-            }
+            var bone = animator.GetBone((HumanBone)i);
+            boneMatrices[i] = bone != null ? GlSpace.Model(bone.WorldMatrix) : root;
         }
 
-        if (model.RootMesh is { } root)
-        {
-            DrawMesh(root, renderer.Transform.WorldMatrix, hull);
-        }
+        boneMatrices[ModelBuilder.ROOT_SLOT] = root;
+        shader.SetBones(boneMatrices);
+        shader.SetSkinned(true);
+        DrawMesh(skin, world, hull);
+        shader.SetSkinned(false);
     }
 
     private void DrawMesh(Mesh mesh, Matrix4x4 world, bool hull)

@@ -3,7 +3,8 @@ namespace Tessavol.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 of the lit pass: a directional key light with sky/ground ambient and a soft rim, optional
 /// greyscale, procedural patterns (floor tiles, wallpaper stripes, dirt spots, planks), the outline
-/// hull (vertices pushed out along their normals, drawn flat) and blob shadows.
+/// hull (vertices pushed out along their normals, drawn flat), blob shadows, and skinning: a skinned
+/// mesh's vertices carry a bone slot and take that bone's matrix from <c>bones</c>.
 /// </summary>
 internal static class ShaderSource
 {
@@ -18,10 +19,13 @@ internal static class ShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matViewProj;
         uniform float outlineWidth;
+        uniform int skinned;
+        uniform mat4 bones[17];
         out vec3 fragPosition;
         out vec3 fragLocal;
         out vec3 fragNormal;
@@ -29,8 +33,19 @@ internal static class ShaderSource
         out vec2 fragTexCoord;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 world;
+            vec3 n;
+            if (skinned == 1)
+            {
+                mat4 bone = bones[int(vertexTexCoord2.x + 0.5)];
+                world = bone * vec4(vertexPosition, 1.0);
+                n = normalize(mat3(bone) * vertexNormal);
+            }
+            else
+            {
+                world = matModel * vec4(vertexPosition, 1.0);
+                n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            }
             world.xyz += n * outlineWidth;
             fragPosition = world.xyz;
             fragLocal = vertexPosition;

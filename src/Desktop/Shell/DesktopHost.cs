@@ -102,8 +102,9 @@ public sealed class DesktopHost : IDisposable
         var drawn = Stopwatch.GetTimestamp();
         overlay.Draw(world, width, height, passes.DrawCalls);
 
+        // Game time stands still while the game is frozen (the offline popup), so real time bounds the run too.
         var limit = QuitAfter ?? (ScreenshotPath != null ? 3f : float.PositiveInfinity);
-        var last = world.Time.Time >= limit;
+        var last = world.Time.Time >= limit || world.Time.UnscaledTime >= limit;
         if (last && ScreenshotPath != null && !ScreenCapture.Write(ScreenshotPath, out var error))
         {
             Error = error;

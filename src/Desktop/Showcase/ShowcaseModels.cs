@@ -4,6 +4,7 @@ namespace Tessavol.Desktop.Showcase;
 public static class ShowcaseModels
 {
     public const string DOCTOR = "Doctor";
+    public const string NURSE = "Nurse";
     public const string CAT = "Cat_01";
     public const string TABLE = "Table";
     public const string DISPENSER = "Dispenser";

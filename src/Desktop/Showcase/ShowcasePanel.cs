@@ -21,6 +21,7 @@ public static class ShowcasePanel
     {
         var canvasObject = world.CreateObject("Screen Canvas", root);
         canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
 
         // Matching the height keeps a landscape window's panel as tall a share of the screen as in portrait.
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;

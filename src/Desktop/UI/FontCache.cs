@@ -52,13 +52,21 @@ internal sealed class FontCache : IDisposable
         boldPath = Find(BoldCandidates) ?? regularPath;
     }
 
-    /// <summary>The size a request of <paramref name="pixels"/> is loaded at (whole pixels, coarser when large).</summary>
+    /// <summary>
+    /// The size a request of <paramref name="pixels"/> is loaded at: whole pixels when small, then
+    /// steps of 2 and 4 so that texts on world canvases, whose size follows the camera distance,
+    /// share a few atlases instead of loading one per pixel.
+    /// </summary>
     public static int LoadedSize(float pixels)
     {
         var size = Math.Max(6, (int)MathF.Round(pixels));
         if (size > 48)
         {
             size = (size + 2) / 4 * 4;
+        }
+        else if (size > 24)
+        {
+            size = (size + 1) / 2 * 2;
         }
 
         return Math.Min(size, MAX_LOADED_SIZE);
@@ -118,7 +126,7 @@ internal sealed class FontCache : IDisposable
             list.Add(c);
         }
 
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; c < 256; c++)
         {
             list.Add(c);
         }

@@ -11,6 +11,7 @@ namespace Tessavol.Desktop.UI;
 internal sealed class ShapeTextures : IDisposable
 {
     private readonly Dictionary<int, (Texture2D Texture, NPatchInfo Patch)> corners = new();
+    private readonly Dictionary<int, (Texture2D Texture, NPatchInfo Patch)> outlines = new();
     private Texture2D white;
 
     public Texture2D White
@@ -40,17 +41,48 @@ internal sealed class ShapeTextures : IDisposable
         }
 
         var texture = IconTextures.Upload(Bake(radius, border * 2 + 2));
-        patch = new NPatchInfo
-        {
-            Source = new Rectangle(0, 0, texture.Width, texture.Height),
-            Left = border,
-            Top = border,
-            Right = border,
-            Bottom = border,
-            Layout = NPatchLayout.NinePatch,
-        };
+        patch = Patch(texture, border);
         corners[radius] = (texture, patch);
         return texture;
+    }
+
+    /// <summary>A rounded-box outline of the given radius and line thickness (pixels) as a nine-patch.</summary>
+    public Texture2D Outline(int radius, int thickness, out NPatchInfo patch)
+    {
+        radius = Math.Clamp(radius, 1, 256);
+        thickness = Math.Clamp(thickness, 1, 32);
+        var key = radius * 64 + thickness;
+        if (outlines.TryGetValue(key, out var entry))
+        {
+            patch = entry.Patch;
+            return entry.Texture;
+        }
+
+        var border = radius + 2;
+        var texture = IconTextures.Upload(BakeOutline(radius, thickness, border * 2 + 2));
+        patch = Patch(texture, border);
+        outlines[key] = (texture, patch);
+        return texture;
+    }
+
+    private static NPatchInfo Patch(Texture2D texture, int border) => new()
+    {
+        Source = new Rectangle(0, 0, texture.Width, texture.Height),
+        Left = border,
+        Top = border,
+        Right = border,
+        Bottom = border,
+        Layout = NPatchLayout.NinePatch,
+    };
+
+    private static IconRaster BakeOutline(int radius, int thickness, int size)
+    {
+        var raster = new IconRaster(size);
+        var half = (size * 0.5f - 0.5f - thickness * 0.5f) / size;
+        var r = MathF.Max(0.5f, radius - thickness * 0.5f) / size;
+        var t = thickness * 0.5f / size;
+        raster.Fill(p => MathF.Abs(Sdf.RoundBox(p, new Vector2(0.5f), new Vector2(half), r)) - t, Vector4.One);
+        return raster;
     }
 
     /// <summary>Kept apart from the lookup so the shape's closure is only made when a texture is baked.</summary>
@@ -71,7 +103,13 @@ internal sealed class ShapeTextures : IDisposable
             Raylib.UnloadTexture(entry.Texture);
         }
 
+        foreach (var entry in outlines.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
         corners.Clear();
+        outlines.Clear();
         if (white.Id != 0)
         {
             Raylib.UnloadTexture(white);

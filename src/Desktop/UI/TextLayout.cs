@@ -17,6 +17,7 @@ internal sealed class TextLayout
     private float builtWidth;
     private float builtHeight;
     private float[] lineWidths = new float[4];
+    private FontCache? owner;
 
     public Glyph[] Glyphs { get; private set; } = new Glyph[16];
 
@@ -32,11 +33,13 @@ internal sealed class TextLayout
     /// <summary>Rebuilds when anything that moves glyphs changed; false when the cached layout is still valid.</summary>
     public bool Update(Text text, float size, float width, float height, FontCache fonts)
     {
-        if (version == text.Version && builtSize == size && builtWidth == width && builtHeight == height)
+        // A layout made by another painter holds fonts that painter may have unloaded.
+        if (version == text.Version && builtSize == size && builtWidth == width && builtHeight == height && owner == fonts)
         {
             return false;
         }
 
+        owner = fonts;
         version = text.Version;
         builtSize = size;
         builtWidth = width;

@@ -8,6 +8,8 @@ namespace Tessavol.Desktop.UI;
 
 public sealed partial class UiPainter
 {
+    private static readonly Tessavol.Runtime.Color focusColor = new(1f, 0.93f, 0.35f, 0.95f);
+
     private void DrawImage(Image image, RectLayout layout, UiRect rect, float alpha)
     {
         var color = ToRay(image.Color * image.TintColor, alpha);
@@ -65,6 +67,20 @@ public sealed partial class UiPainter
         Raylib.DrawTextureNPatch(texture, patch, ToRect(rect), Vector2.Zero, 0f, color);
 
         SetClip(restore, restoreOn);
+    }
+
+    /// <summary>A bright rim around the keyboard or gamepad selection, drawn over its graphic.</summary>
+    private void DrawFocus(RectLayout layout, UiRect rect, float alpha)
+    {
+        var thickness = MathF.Max(2f, MathF.Round(layout.PixelScale * 8f));
+        var pad = thickness;
+        var outer = new UiRect(rect.X - pad, rect.Y - pad, rect.Width + pad * 2f, rect.Height + pad * 2f);
+        var image = layout.GetComponent<Image>();
+        // Round icons get a round rim; rectangles follow their own corners.
+        var radius = image is { ActiveSprite: null } ? image.CornerRadius * layout.PixelScale + pad : MathF.Min(rect.Width, rect.Height) * 0.5f + pad;
+        radius = MathF.Max(thickness, MathF.Min(radius, MathF.Min(outer.Width, outer.Height) * 0.5f));
+        var texture = shapes.Outline((int)MathF.Round(radius), (int)thickness, out var patch);
+        Raylib.DrawTextureNPatch(texture, patch, ToRect(outer), Vector2.Zero, 0f, ToRay(focusColor, alpha));
     }
 
     /// <summary>Draws a texture over a rectangle with the image's fill: cut for bars, a pie for radial fills.</summary>

@@ -16,6 +16,7 @@ public sealed partial class UiPainter : IDisposable
     private readonly IconTextures icons = new();
     private readonly ShapeTextures shapes = new();
     private readonly FontCache fonts = new();
+    private SceneObject? focused;
     private UiRect scissor;
     private bool scissorOn;
 
@@ -29,6 +30,7 @@ public sealed partial class UiPainter : IDisposable
     {
         world.UI.Layout(width, height);
         DrawnGraphics = 0;
+        focused = world.UI.SelectionShown ? world.UI.Selected : null;
         var batches = world.UI.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
@@ -83,6 +85,11 @@ public sealed partial class UiPainter : IDisposable
         else if (graphic is Text text)
         {
             DrawText(text, node.Layout, rect, node.Alpha);
+        }
+
+        if (focused != null && node.Layout.SceneObject == focused)
+        {
+            DrawFocus(node.Layout, rect, node.Alpha);
         }
     }
 

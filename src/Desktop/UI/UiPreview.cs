@@ -10,7 +10,10 @@ namespace Tessavol.Desktop.UI;
 /// </summary>
 public static class UiPreview
 {
-    public static void Run(string path, int width = 540, int height = 960)
+    /// <summary>What the preview measured: graphics drawn and bytes a repeated frame allocated.</summary>
+    public readonly record struct Report(int Graphics, long SteadyFrameBytes);
+
+    public static Report Run(string path, int width = 540, int height = 960)
     {
         using var host = new HeadlessHost(seed: 1);
         var world = host.World;
@@ -30,6 +33,8 @@ public static class UiPreview
                 {
                     // Point at the first price button so its hover tint shows.
                     hover = UiPreviewScene.FirstButton.GetComponent<RectLayout>()!.ScreenRect.Center;
+                    // And show the gamepad selection's rim on the first selectable.
+                    world.UI.MoveSelection(new Vector2(0f, 1f));
                 }
 
                 Raylib.BeginDrawing();
@@ -54,6 +59,7 @@ public static class UiPreview
             Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             Log.Info($"[UI]: preview written to {path} ({painter.DrawnGraphics} graphics, {painter.IconTextureCount} icon textures, {allocated} bytes allocated by a steady frame).");
+            return new Report(painter.DrawnGraphics, allocated);
         }
         finally
         {

@@ -11,19 +11,24 @@ internal static class UiPreviewScene
 
     public static Button FirstButton { get; private set; } = null!;
 
+    /// <summary>A row title too long for its box at full size.</summary>
+    public static Text LongName { get; private set; } = null!;
+
     public static void Build(World world)
     {
         var eye = world.CreateObject("Camera");
         eye.AddComponent<Camera>();
         eye.Transform.Position = new Vector3(0f, 6f, -6f);
         eye.Transform.LookAt(Vector3.Zero);
-        WorldMarker(world, new Vector3(-1.2f, 0.5f, 3f), "<sprite name=Money> 75");
-        WorldMarker(world, new Vector3(1.5f, 0.5f, -1f), "<sprite name=Lock> 300");
+        WorldMarker(world, new Vector3(-1.2f, 0f, -3.2f), "<sprite name=Money> 75");
+        WorldMarker(world, new Vector3(1.4f, 0f, -3.2f), "<sprite name=Lock> 300");
 
         var root = world.CreateObject("Canvas");
         root.AddComponent<RectLayout>();
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        // Wide windows follow the height, tall ones the width, as the game's pages do.
+        var screen = world.Platform.Screen;
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = screen.Width / (float)screen.Height > 0.5625f ? 1f : 0f;
         root.AddComponent<GraphicRaycaster>();
         var canvas = root.Transform;
 
@@ -37,7 +42,7 @@ internal static class UiPreviewScene
         var card = Box(canvas, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(960f, 1180f), Color.FromHex(0xFFF8EE), 48f, new Vector2(0.5f, 0.5f));
         var title = Box(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(960f, 130f), Color.FromHex(0x4D96FF), 48f, new Vector2(0.5f, 1f));
         Label(title, "Upgrades", 72f, Color.White, UiAlignment.MiddleCenter).OutlineColor = Color.FromHex(0x1F3C7A);
-        var close = Box(card, "Close", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(120f, 120f), Color.Clear, 0f, new Vector2(1f, 1f));
+        var close = Box(card, "Close", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(120f, 120f), Color.White, 0f, new Vector2(1f, 1f));
         close.GetComponent<Image>()!.Sprite = "Close";
         close.AddComponent<Button>();
 
@@ -54,7 +59,7 @@ internal static class UiPreviewScene
         layout.FitContentHeight = true;
         scroll.Content = rect;
         string[] icons = ["Injection", "Soap", "Pill", "Heart", "Star", "Cart"];
-        string[] names = ["Doctor speed", "Carry strength", "Pick-up time", "Nurse speed", "Tips", "More tables"];
+        string[] names = ["Doctor speed", "Carrying strength of the doctor", "Pick-up time", "Nurse speed", "Tips", "More tables"];
         for (var i = 0; i < icons.Length; i++)
         {
             Row(content.Transform, icons[i], names[i], (i + 1) / 7f, i == 2, out var button);
@@ -97,7 +102,7 @@ internal static class UiPreviewScene
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.ReferenceSize = new Vector2(300f, 100f);
-        canvas.WorldSize = new Vector2(1.8f, 0.6f);
+        canvas.WorldSize = new Vector2(1.2f, 0.4f);
         var back = Box(obj.Transform, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), Color.FromHex(0x2B2F45).WithAlpha(0.8f), 50f, new Vector2(0.5f, 0.5f));
         Label(back, label, 56f, Color.White, UiAlignment.MiddleCenter);
     }
@@ -108,7 +113,16 @@ internal static class UiPreviewScene
         var badge = Box(row.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(130f, 130f), Color.FromHex(0xEAF2FF), 65f, new Vector2(0f, 0.5f));
         Icon(badge, icon, new Vector2(100f, 100f));
         var label = Box(row.Transform, "Name", new Vector2(0f, 1f), new Vector2(175f, -18f), new Vector2(380f, 60f), Color.Clear, 0f, new Vector2(0f, 1f));
-        Label(label, name, 44f, Color.FromHex(0x2B2F45), UiAlignment.MiddleLeft).Bold = true;
+        var title = Label(label, name, 44f, Color.FromHex(0x2B2F45), UiAlignment.MiddleLeft);
+        title.Bold = true;
+        // Long names shrink to one line instead of spilling over the bar.
+        title.Wrap = false;
+        title.AutoSize = true;
+        title.MinFontSize = 24f;
+        if (name.Length > 20)
+        {
+            LongName = title;
+        }
         var bar = Box(row.Transform, "Bar", new Vector2(0f, 0f), new Vector2(175f, 32f), new Vector2(380f, 44f), Color.FromHex(0xE3DCCF), 22f, new Vector2(0f, 0f));
         var fill = Box(bar.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Color.FromHex(0xFFB52E), 22f, Vector2.Zero);
         fill.GetComponent<RectLayout>()!.Stretch();

@@ -64,9 +64,6 @@ public sealed class Material
     /// <summary>True when the greyscale keyword is on.</summary>
     public bool IsGreyscale { get; private set; }
 
-    /// <summary>Bumped on every change, so hosts can cache what they derive from a material.</summary>
-    public int Version { get; private set; }
-
     public void EnableKeyword(string keyword) => SetKeyword(keyword, true);
 
     public void DisableKeyword(string keyword) => SetKeyword(keyword, false);
@@ -131,8 +128,6 @@ public sealed class Material
                 colors[property] = color;
                 break;
         }
-
-        Version++;
     }
 
     public Color GetColor(string property) => property switch
@@ -152,8 +147,6 @@ public sealed class Material
         {
             floats[property] = value;
         }
-
-        Version++;
     }
 
     public float GetFloat(string property) =>
@@ -192,6 +185,5 @@ public sealed class Material
     {
         HasOutline = keywords.Contains(OUTLINE_KEYWORD) && !disabledPasses.Contains(OUTLINE_PASS);
         IsGreyscale = keywords.Contains(GREYSCALE_KEYWORD);
-        Version++;
     }
 }

@@ -62,7 +62,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Radius of the blob shadow in world units; 0 takes it from the object's scale.</summary>
     public float ShadowRadius { get; set; }
 
-    /// <summary>Lower numbers draw first among transparent renderers at the same distance.</summary>
+    /// <summary>Transparent renderers draw in the order of this number (lowest first), far to near among equals.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>True when a property block tints this renderer ("_Color").</summary>

@@ -81,14 +81,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         UpdateVisual(true);
     }
 
-    protected internal override void OnEnabled() => World.UI.Register(this);
+    protected internal override void OnEnabled()
+    {
+        World.UI.Register(this);
+        UpdateVisual(true);
+    }
 
     protected internal override void OnDisabled()
     {
         pointerDown = false;
         hovered = false;
         World.UI.Unregister(this);
-        UpdateVisual(true);
     }
 
     protected internal override void OnUpdate() => UpdateVisual(false);
@@ -97,7 +100,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         State = !IsInteractable() ? SelectionState.Disabled
             : pointerDown && hovered ? SelectionState.Pressed
-            : hovered || IsSelectedSafe() ? SelectionState.Highlighted
+            : hovered || (IsSelectedSafe() && World.UI.SelectionShown) ? SelectionState.Highlighted
             : SelectionState.Normal;
         var graphic = TargetGraphic;
         if (graphic == null)

@@ -16,6 +16,7 @@ public sealed partial class UiSystem
         {
             var first = FirstSelectable();
             Selected = first?.SceneObject;
+            SelectionShown = first != null;
             return first != null;
         }
 
@@ -51,6 +52,8 @@ public sealed partial class UiSystem
             Selected = best.SceneObject;
         }
 
+        // Even without a neighbour the key press shows where the selection is.
+        SelectionShown = true;
         return best != null;
     }
 

@@ -32,8 +32,15 @@ public sealed partial class UiSystem
     public SceneObject? Selected
     {
         get => selected != null && selected.ActiveInHierarchy ? selected : null;
-        set => selected = value;
+        set
+        {
+            selected = value;
+            SelectionShown = false;
+        }
     }
+
+    /// <summary>True when the selection came from keys or the gamepad, so it should be shown (a pointer press selects quietly).</summary>
+    public bool SelectionShown { get; private set; }
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 

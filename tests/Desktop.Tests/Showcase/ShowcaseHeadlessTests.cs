@@ -65,9 +65,57 @@ public class ShowcaseHeadlessTests : IDisposable
             .Step("press Space", () => host.World.Input.SetKey(Key.Space, true))
             .Wait(0.1f)
             .Check("particles fly", () => particles.ParticleCount > 0)
+            .Check("they fly up out of the doctor", () => AverageRise(particles) > 1f)
             .Step("walk left for a long time", () => host.World.Input.SetKey(Key.A, true))
             .Wait(6f)
             .Check("the left wall holds", () => doctor.Position.X > -3.7f);
+    }
+
+    [Fact]
+    public void Clicking_the_panel_button_with_the_pointer_plays_a_chime()
+    {
+        host.World.Platform.Screen.SetSize(540, 960);
+        ShowcaseScene.Build(host.World);
+        var controller = Find("Showcase")!.GetComponent<ShowcaseController>()!;
+        var input = host.World.Input;
+        host.RunFrame();
+        var button = Find("Sound Button")!.GetComponent<RectLayout>()!.ScreenRect;
+        var panel = Find("Panel")!.GetComponent<RectLayout>()!.ScreenRect;
+
+        // The layout the screenshot test checks by hand: top centre, 40 reference units down, half scale.
+        Assert.Equal(new UiRect(30f, 20f, 480f, 220f), panel);
+
+        new Steps(host)
+            .Step("press on the button", () =>
+            {
+                input.SetPointer(button.Center);
+                input.SetPointerButton(PointerButton.Primary, true);
+            })
+            .Wait(0.05f)
+            .Step("release on it", () => input.SetPointerButton(PointerButton.Primary, false))
+            .Wait(0.05f)
+            .Check("the click arrived once", () => controller.Clicks == 1)
+            .Check("a chime sounds", () => controller.Ui!.IsPlaying)
+            .Step("press and release on the floor", () =>
+            {
+                input.SetPointer(new Vector2(270f, 800f));
+                input.SetPointerButton(PointerButton.Primary, true);
+            })
+            .Wait(0.05f)
+            .Step("release", () => input.SetPointerButton(PointerButton.Primary, false))
+            .Wait(0.05f)
+            .Check("no click from outside the button", () => controller.Clicks == 1);
+    }
+
+    private static float AverageRise(ParticleSystem particles)
+    {
+        var sum = 0f;
+        foreach (var p in particles.Particles)
+        {
+            sum += p.Velocity.Y;
+        }
+
+        return sum / Math.Max(1, particles.ParticleCount);
     }
 
     private SceneObject? Find(string name)

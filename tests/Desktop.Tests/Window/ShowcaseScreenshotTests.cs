@@ -37,8 +37,8 @@ public class ShowcaseScreenshotTests(ShowcaseShots shots) : IClassFixture<Showca
     {
         var image = Shot(width, height);
 
-        // Open floor between the desk and the marker, in front of the doctor.
-        var at = ShowcaseShots.Project(new Vector3(0.6f, 0f, -1.7f), width, height);
+        // Open floor in front of the marker, clear of the desk and of the nurse's first walk.
+        var at = ShowcaseShots.Project(new Vector3(1.0f, 0f, -1.0f), width, height);
         var floorHue = Hue(ShowcaseScene.FloorColor.R, ShowcaseScene.FloorColor.G, ShowcaseScene.FloorColor.B);
         var matching = 0;
         var samples = 0;

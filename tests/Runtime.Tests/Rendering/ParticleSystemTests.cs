@@ -130,7 +130,7 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.True(system.IsAlive());
 
         host.RunFor(0.3f);
-        Assert.True(system.ParticleCount > 0 || !system.IsEmitting);
+        Assert.Equal(5, system.ParticleCount);
     }
 
     [Fact]

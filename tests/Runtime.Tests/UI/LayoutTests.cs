@@ -86,8 +86,17 @@ public sealed class LayoutTests : IDisposable
             items[i] = ui.Box(grid, "Cell" + i, Vector2.Zero, Vector2.One);
         }
 
+        var row = ui.Box(canvas, "Row", new Vector2(0f, 600f), new Vector2(500f, 120f));
+        var horizontal = row.SceneObject.AddComponent<HorizontalLayout>();
+        horizontal.Spacing = 10f;
+        horizontal.ChildAlignment = UiAlignment.MiddleRight;
+        var left = ui.Box(row, "Left", Vector2.Zero, new Vector2(100f, 60f));
+        var right = ui.Box(row, "Right", Vector2.Zero, new Vector2(150f, 100f));
+
         ui.World.UI.Layout();
 
+        Assert.Equal(new UiRect(row.Rect.XMax - 260f, row.Rect.Y + 30f, 100f, 60f), left.Rect);
+        Assert.Equal(new UiRect(row.Rect.XMax - 150f, row.Rect.Y + 10f, 150f, 100f), right.Rect);
         Assert.Equal(20f + 300f + 10f + 20f, list.Rect.Height);
         var top = list.Rect.YMax;
         for (var i = 0; i < rows.Length; i++)
@@ -98,6 +107,45 @@ public sealed class LayoutTests : IDisposable
         var origin = new Vector2(grid.Rect.X, grid.Rect.YMax);
         Assert.Equal(new UiRect(origin.X + 240f, origin.Y - 80f, 100f, 80f), items[2].Rect);
         Assert.Equal(new UiRect(origin.X + 120f, origin.Y - 170f, 100f, 80f), items[4].Rect);
+    }
+
+    [Fact]
+    public void World_canvases_are_projected_scaled_by_distance_and_drawn_far_to_near()
+    {
+        var eye = ui.World.CreateObject("Camera").AddComponent<Camera>();
+        eye.FieldOfView = 90f;
+        Canvas Marker(string name, Vector3 position)
+        {
+            var obj = ui.World.CreateObject(name);
+            obj.Transform.Position = position;
+            var canvas = obj.AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            canvas.ReferenceSize = new Vector2(100f, 100f);
+            canvas.WorldSize = new Vector2(1f, 1f);
+            ui.Box(canvas, name + " Sign", Vector2.Zero, new Vector2(100f, 100f));
+            return canvas;
+        }
+
+        var near = Marker("Near", new Vector3(0f, 0f, 5f));
+        var far = Marker("Far", new Vector3(2f, 0f, 10f));
+        var behind = Marker("Behind", new Vector3(0f, 0f, -3f));
+        var screen = ui.ScreenCanvas("Hud");
+        ui.World.UI.Layout();
+
+        var order = new List<string>();
+        foreach (var batch in ui.World.UI.Batches)
+        {
+            order.Add(batch.Canvas.SceneObject.Name);
+        }
+
+        Assert.Equal(["Far", "Near", "Hud"], order);
+        Assert.False(behind.Visible);
+        // 90 degrees on a 960 px tall screen: one metre at 5 m is 96 px, at 10 m 48 px.
+        Assert.Equal(0.96f, near.PixelsPerUnit, 3);
+        Assert.Equal(0.48f, far.PixelsPerUnit, 3);
+        var sign = far.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<RectLayout>()!;
+        Assert.Equal(new UiRect(270f + 0.2f * 480f - 24f, 480f - 24f, 48f, 48f), sign.ScreenRect);
+        Assert.Same(screen, ui.World.UI.Batches[^1].Canvas);
     }
 
     [Theory]

@@ -59,6 +59,35 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_page_canvas_hides_when_disabled_and_can_sort_above_other_canvases()
+    {
+        var main = ui.ScreenCanvas("Main", order: 0);
+        var popup = ui.ScreenCanvas("Popup", order: 5);
+        ui.Box(popup, "Cover", Vector2.Zero, new Vector2(400f, 400f));
+        var pageObject = ui.World.CreateObject("Page", main.Transform);
+        pageObject.AddComponent<RectLayout>().Stretch();
+        var page = pageObject.AddComponent<Canvas>();
+        pageObject.AddComponent<GraphicRaycaster>();
+        var card = ui.Box(page, "Card", Vector2.Zero, new Vector2(200f, 200f));
+        var centre = new Vector2(270f, 480f);
+
+        page.Enabled = false;
+        ui.World.UI.Layout();
+        Assert.Equal("Cover", ui.World.UI.Raycast(centre)!.SceneObject.Name);
+        Assert.NotEqual(ui.World.UI.LayoutStamp, card.LayoutStamp);
+
+        page.Enabled = true;
+        page.OverrideSorting = true;
+        page.SortingOrder = 9;
+        ui.World.UI.Layout();
+        Assert.Same(card.GetComponent<Graphic>(), ui.World.UI.Raycast(centre));
+
+        pageObject.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        ui.World.UI.Layout();
+        Assert.Equal("Cover", ui.World.UI.Raycast(centre)!.SceneObject.Name);
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_on_the_same_target()
     {
         var canvas = ui.ScreenCanvas("Main");
@@ -79,6 +108,45 @@ public sealed class PointerRoutingTests : IDisposable
         button.Interactable = false;
         ui.Tap(120f, 480f);
         Assert.Equal(1, clicks);
+
+        // Callbacks added in code through an event trigger see the same events.
+        var seen = new List<string>();
+        var trigger = right.SceneObject.AddComponent<EventTrigger>();
+        trigger.Add(PointerEventKind.PointerDown, e => seen.Add("down at " + e.Position.X));
+        trigger.Add(PointerEventKind.PointerClick, e => seen.Add("click from " + e.PressPosition.X));
+        right.SceneObject.GetComponent<Button>()!.Enabled = false;
+        ui.Tap(420f, 480f);
+        Assert.Equal(["down at 420", "click from 420"], seen);
+    }
+
+    [Fact]
+    public void Buttons_show_hover_press_and_disabled_states_by_tint_or_sprite()
+    {
+        var canvas = ui.ScreenCanvas("Main");
+        var tinted = ui.Box(canvas, "Tinted", new Vector2(-300f, 0f), new Vector2(200f, 200f)).SceneObject.AddComponent<Button>();
+        var swapped = ui.Box(canvas, "Swapped", new Vector2(300f, 0f), new Vector2(200f, 200f)).SceneObject.AddComponent<Button>();
+        swapped.Transition = ButtonTransition.SpriteSwap;
+        swapped.PressedSprite = "ButtonDown";
+        swapped.DisabledSprite = "ButtonGrey";
+        var swappedImage = swapped.GetComponent<Image>()!;
+        swappedImage.Sprite = "Button";
+
+        ui.Pointer(120f, 480f, false);
+        Assert.Equal(SelectionState.Highlighted, tinted.State);
+        ui.Pointer(120f, 480f, true);
+        ui.Host.RunFor(0.5f);
+        Assert.Equal(SelectionState.Pressed, tinted.State);
+        Assert.Equal(tinted.Colors.Pressed, tinted.GetComponent<Image>()!.TintColor);
+
+        ui.Pointer(420f, 480f, false);
+        ui.Pointer(420f, 480f, true);
+        Assert.Equal("ButtonDown", swappedImage.ActiveSprite);
+        ui.Pointer(420f, 480f, false);
+        Assert.Equal("Button", swappedImage.ActiveSprite);
+        swapped.Interactable = false;
+        ui.Host.RunFrame();
+        Assert.Equal("ButtonGrey", swappedImage.ActiveSprite);
+        Assert.Equal(Color.White, swappedImage.TintColor);
     }
 
     [Fact]

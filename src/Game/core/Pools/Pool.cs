@@ -59,19 +59,8 @@ public class Pool : IPool
 
     public void Init()
     {
-        if (inited)
+        if (!PoolValidation.CanInit(inited, name, template))
         {
-            return;
-        }
-
-        if (!PoolValidation.CheckName(name))
-        {
-            return;
-        }
-
-        if (template == null)
-        {
-            PoolValidation.LogMissingTemplate(name);
             return;
         }
 

@@ -54,14 +54,8 @@ public class PoolGeneric<T> : IPool where T : Component
 
     public void Init()
     {
-        if (inited || !PoolValidation.CheckName(name))
+        if (!PoolValidation.CanInit(inited, name, template))
         {
-            return;
-        }
-
-        if (template == null)
-        {
-            PoolValidation.LogMissingTemplate(name);
             return;
         }
 
@@ -89,15 +83,8 @@ public class PoolGeneric<T> : IPool where T : Component
         for (var i = 0; i < pooledObjects.Count; i++)
         {
             var component = pooledObjects[i];
-            if (component.IsDestroyed || component.SceneObject.IsDestroyed)
+            if (PoolValidation.TryTake(component.SceneObject, component.IsDestroyed || component.SceneObject.IsDestroyed, name))
             {
-                PoolValidation.LogDestroyedExternally(name);
-                continue;
-            }
-
-            if (!component.SceneObject.ActiveSelf)
-            {
-                component.SceneObject.SetActive(true);
                 return component;
             }
         }
@@ -149,18 +136,7 @@ public class PoolGeneric<T> : IPool where T : Component
         var parent = resetParent ? objectsContainer ?? PoolManager.DefaultContainer : null;
         for (var i = 0; i < pooledObjects.Count; i++)
         {
-            var obj = pooledObjects[i].SceneObject;
-            if (obj.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (resetParent)
-            {
-                obj.Transform.SetParent(PoolManager.GetContainer(parent));
-            }
-
-            obj.SetActive(false);
+            PoolValidation.Return(pooledObjects[i].SceneObject, parent, resetParent);
         }
     }
 
@@ -173,11 +149,7 @@ public class PoolGeneric<T> : IPool where T : Component
 
         for (var i = 0; i < pooledObjects.Count; i++)
         {
-            var obj = pooledObjects[i].SceneObject;
-            if (!obj.IsDestroyed)
-            {
-                obj.World.Destroy(obj);
-            }
+            PoolValidation.Destroy(pooledObjects[i].SceneObject);
         }
 
         pooledObjects.Clear();

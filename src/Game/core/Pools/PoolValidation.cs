@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tessavol.Runtime;
 
 namespace Tessavol;
@@ -22,6 +23,23 @@ internal static class PoolValidation
         return true;
     }
 
+    /// <summary>The checks before a single-template pool makes its list; each failure has logged why.</summary>
+    public static bool CanInit(bool inited, string name, [NotNullWhen(true)] Template? template)
+    {
+        if (inited || !CheckName(name))
+        {
+            return false;
+        }
+
+        if (template == null)
+        {
+            LogMissingTemplate(name);
+            return false;
+        }
+
+        return true;
+    }
+
     public static void LogMissingTemplate(string name) =>
         Log.Error($"[Pool] Pool initialization failed. There's no attached prefab at pool: {name}.");
 
@@ -34,20 +52,31 @@ internal static class PoolValidation
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.IsDestroyed)
+            if (TryTake(obj, obj.IsDestroyed, name))
             {
-                LogDestroyedExternally(name);
-                continue;
-            }
-
-            if (!obj.ActiveSelf)
-            {
-                obj.SetActive(true);
                 return obj;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Activates the instance when it is free; a destroyed one is reported instead.</summary>
+    public static bool TryTake(SceneObject obj, bool destroyed, string name)
+    {
+        if (destroyed)
+        {
+            LogDestroyedExternally(name);
+            return false;
+        }
+
+        if (obj.ActiveSelf)
+        {
+            return false;
+        }
+
+        obj.SetActive(true);
+        return true;
     }
 
     public static SceneObject Instantiate(Template template, Transform? container, string name, int index, bool state)
@@ -64,30 +93,38 @@ internal static class PoolValidation
     {
         for (var i = 0; i < objects.Count; i++)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (resetParent)
-            {
-                obj.Transform.SetParent(PoolManager.GetContainer(parent));
-            }
-
-            obj.SetActive(false);
+            Return(objects[i], parent, resetParent);
         }
+    }
+
+    public static void Return(SceneObject obj, Transform? parent, bool resetParent)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (resetParent)
+        {
+            obj.Transform.SetParent(PoolManager.GetContainer(parent));
+        }
+
+        obj.SetActive(false);
     }
 
     public static void DestroyAll(List<SceneObject> objects)
     {
         for (var i = 0; i < objects.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.IsDestroyed)
-            {
-                obj.World.Destroy(obj);
-            }
+            Destroy(objects[i]);
+        }
+    }
+
+    public static void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed)
+        {
+            obj.World.Destroy(obj);
         }
     }
 }

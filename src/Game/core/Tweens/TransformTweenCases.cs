@@ -41,6 +41,18 @@ public static partial class TransformTweenCases
     internal static TweenCase Start(TweenCase tween, float time, float delay, bool unscaledTime, UpdateMethod updateMethod) =>
         tween.SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(updateMethod).StartTween();
 
+    private static void Place(Transform transform, Vector3 value, bool local)
+    {
+        if (local)
+        {
+            transform.LocalPosition = value;
+        }
+        else
+        {
+            transform.Position = value;
+        }
+    }
+
     private sealed class Position : TweenCaseFunction<Transform, Vector3>
     {
         private readonly bool local;
@@ -55,17 +67,7 @@ public static partial class TransformTweenCases
 
         public override void DefaultComplete() => Apply(resultValue);
 
-        private void Apply(Vector3 value)
-        {
-            if (local)
-            {
-                tweenObject.LocalPosition = value;
-            }
-            else
-            {
-                tweenObject.Position = value;
-            }
-        }
+        private void Apply(Vector3 value) => Place(tweenObject, value, local);
     }
 
     /// <summary>Animates the masked axes only; the others are read from the node every step.</summary>
@@ -88,15 +90,7 @@ public static partial class TransformTweenCases
         private void Apply(Vector3 animated)
         {
             var current = local ? tweenObject.LocalPosition : tweenObject.Position;
-            var value = (animated * mask) + (current * (Vector3.One - mask));
-            if (local)
-            {
-                tweenObject.LocalPosition = value;
-            }
-            else
-            {
-                tweenObject.Position = value;
-            }
+            Place(tweenObject, (animated * mask) + (current * (Vector3.One - mask)), local);
         }
     }
 

@@ -135,14 +135,7 @@ public sealed partial class Tween : Component
         isActiveTweenCaseCollectionEnabled = false;
     }
 
-    protected override void OnUpdate()
-    {
-        if (instance == this)
-        {
-            var time = World.Time;
-            Tweens[TWEEN_UPDATE].Update(time.DeltaTime, time.UnscaledDeltaTime, time.TimeScale == 0f);
-        }
-    }
+    protected override void OnUpdate() => UpdateFramePass(TWEEN_UPDATE);
 
     protected override void OnPhysicsStep()
     {
@@ -153,20 +146,23 @@ public sealed partial class Tween : Component
         }
     }
 
-    protected override void OnLateUpdate()
-    {
-        if (instance == this)
-        {
-            var time = World.Time;
-            Tweens[TWEEN_LATE_UPDATE].Update(time.DeltaTime, time.UnscaledDeltaTime, time.TimeScale == 0f);
-        }
-    }
+    protected override void OnLateUpdate() => UpdateFramePass(TWEEN_LATE_UPDATE);
 
     protected override void OnDestroyed()
     {
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    // Only the published service drives the passes; a second copy of the component stays idle.
+    private void UpdateFramePass(int pass)
+    {
+        if (instance == this)
+        {
+            var time = World.Time;
+            Tweens[pass].Update(time.DeltaTime, time.UnscaledDeltaTime, time.TimeScale == 0f);
         }
     }
 

@@ -1,0 +1,114 @@
+using System.Collections;
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+// Activation, the 7-frame check of running effects and teardown.
+public sealed partial class ParticlesController
+{
+    /// <summary>Forgets every registration and running effect, destroying the effects' pools.</summary>
+    public static void UnloadStatic()
+    {
+        for (var i = 0; i < delayedParticles.Count; i++)
+        {
+            delayedParticles[i].Kill();
+        }
+
+        delayedParticles.Clear();
+        activeParticles.Clear();
+        foreach (var particle in registerParticles.Values)
+        {
+            particle.Unload();
+        }
+
+        registerParticles.Clear();
+        instance = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A controller that never became the service (a stray second one) must not tear the service down.
+        if (instance == this)
+        {
+            UnloadStatic();
+        }
+    }
+
+    private static ParticleCase? ActivateParticle(Particle particle, float delay)
+    {
+        particle.Init();
+        var instanceObject = particle.ParticlePool?.GetPooledObject();
+        if (instanceObject == null)
+        {
+            return null;
+        }
+
+        var system = instanceObject.GetComponent<ParticleSystem>();
+        if (system == null)
+        {
+            // The missing component was reported when the effect was set up; hand the object straight back.
+            instanceObject.SetActive(false);
+            return null;
+        }
+
+        return Activate(system, delay, true);
+    }
+
+    private static ParticleCase Activate(ParticleSystem system, float delay, bool resetParent)
+    {
+        system.SceneObject.SetActive(true);
+        var particleCase = new ParticleCase(system, resetParent);
+        if (delay > 0f)
+        {
+            system.Stop(true, true);
+            TweenCase? delayed = null;
+            delayed = Tween.DelayedCall(delay, () =>
+            {
+                delayedParticles.Remove(delayed!);
+                if (particleCase.ParticleSystem is { } started)
+                {
+                    started.Play();
+                    activeParticles.Add(particleCase);
+                }
+            });
+            if (delayed != null)
+            {
+                delayedParticles.Add(delayed);
+            }
+        }
+        else
+        {
+            system.Play();
+            activeParticles.Add(particleCase);
+        }
+
+        return particleCase;
+    }
+
+    private static IEnumerator Track()
+    {
+        while (true)
+        {
+            yield return checkInterval;
+            for (var i = activeParticles.Count - 1; i >= 0; i--)
+            {
+                var particleCase = activeParticles[i];
+                var system = particleCase?.ParticleSystem;
+                if (particleCase == null || system == null)
+                {
+                    activeParticles.RemoveAt(i);
+                }
+                else if (particleCase.IsForceDisabledRequired())
+                {
+                    system.Stop();
+                    activeParticles.RemoveAt(i);
+                }
+                else if (!system.IsAlive())
+                {
+                    particleCase.OnDisable();
+                    activeParticles.RemoveAt(i);
+                }
+            }
+        }
+    }
+}
