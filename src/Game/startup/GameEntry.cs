@@ -64,7 +64,7 @@ public static class GameEntry
     }
 
     /// <summary>The game's services are static; a fresh world starts them from their unloaded state.</summary>
-    private static void ForgetPreviousRun()
+    internal static void ForgetPreviousRun()
     {
         GameLoading.UnloadStatic();
         Initializer.UnloadStatic();

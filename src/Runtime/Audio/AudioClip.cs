@@ -32,6 +32,7 @@ public sealed class AudioClip
         Length = samples.Length / (float)SampleRate;
     }
 
+    /// <summary>The clip's name, as catalogues and logs refer to it.</summary>
     public string Name { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>

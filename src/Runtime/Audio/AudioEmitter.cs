@@ -18,6 +18,7 @@ public sealed class AudioEmitter : Component
     private float pitch = 1f;
     private float volume = 1f;
 
+    /// <summary>The emitter's own clip, started by <see cref="Play"/>.</summary>
     public AudioClip? Clip { get; set; }
 
     /// <summary>Volume in [0, 1].</summary>
@@ -34,6 +35,7 @@ public sealed class AudioEmitter : Component
         set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 4f) : 1f;
     }
 
+    /// <summary>The own clip starts over when it ends, until <see cref="Stop"/>.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Positional (true) or 2D (false, the default: interface sounds).</summary>

@@ -33,15 +33,8 @@ public sealed class StartupWorld : IDisposable
     public static void Reset()
     {
         SaveController.WaitForPendingWrites();
-        GameLoading.UnloadStatic();
-        Initializer.UnloadStatic();
-        SystemMessage.UnloadStatic();
-        NetworkCheckPopup.UnloadStatic();
-        RemoteConfigController.UnloadStatic();
-        CurrencyController.UnloadStatic();
-        SaveController.UnloadStatic();
-        Tween.UnloadStatic();
-        AnalyticsModules.Init();
+        // The same list a fresh boot unloads, so a new service cannot be forgotten here.
+        GameEntry.ForgetPreviousRun();
     }
 
     public void Dispose()

@@ -57,4 +57,44 @@ public sealed class ShapedTweenTests
         Assert.True(Vector3.Distance(new Vector3(6f, 0f, -1f), alongX) < 1e-4f, $"{alongX}");
         Assert.Equal(new Vector3(1f, 2f, 1f), onTheSpot);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bounce_restarts_from_rest_settles_there_and_clear_puts_it_back(bool juicy)
+    {
+        using var w = new TweenWorld(step: 0.05f);
+        var node = w.CreateNode();
+        var rest = new Vector3(2f);
+        node.LocalScale = rest;
+        var juicyBounce = new JuicyBounce();
+        var simpleBounce = new SimpleBounce();
+        Func<TweenCase?> bounce = juicy ? juicyBounce.Bounce : simpleBounce.Bounce;
+        Action clear = juicy ? juicyBounce.Clear : simpleBounce.Clear;
+
+        Assert.Null(bounce());
+        if (juicy)
+        {
+            juicyBounce.Init(node);
+        }
+        else
+        {
+            simpleBounce.Init(node);
+        }
+
+        Assert.NotNull(bounce());
+        w.Host.RunFrames(2);
+        Assert.NotEqual(rest, node.LocalScale);
+        bounce();
+        Assert.Equal(rest, node.LocalScale);
+        w.Host.RunFrames(20);
+        Assert.Equal(rest, node.LocalScale);
+
+        bounce();
+        w.Host.RunFrames(4);
+        clear();
+        Assert.Equal(rest, node.LocalScale);
+        w.Host.RunFrames(10);
+        Assert.Equal(rest, node.LocalScale);
+    }
 }

@@ -63,9 +63,7 @@ public static class CurrencyController
     public static void Add(CurrencyType currencyType, int amount, string analyticsEvent = "")
     {
         var currency = GetCurrency(currencyType);
-        currency.Amount += amount;
-        SaveController.MarkAsSaveIsRequired();
-        currency.InvokeChangeEvent(amount);
+        Change(currency, currency.Amount + amount, amount);
         if (!string.IsNullOrEmpty(analyticsEvent))
         {
             AnalyticsController.OnCurrencySource(analyticsEvent, new Dictionary<CurrencyType, int> { [currencyType] = amount });
@@ -76,9 +74,7 @@ public static class CurrencyController
     {
         // No floor at zero: callers check HasAmount first.
         var currency = GetCurrency(currencyType);
-        currency.Amount -= amount;
-        SaveController.MarkAsSaveIsRequired();
-        currency.InvokeChangeEvent(-amount);
+        Change(currency, currency.Amount - amount, -amount);
         if (!string.IsNullOrEmpty(analyticsEvent))
         {
             AnalyticsController.OnCurrencySink(analyticsEvent, new Dictionary<CurrencyType, int> { [currencyType] = amount });
@@ -87,10 +83,7 @@ public static class CurrencyController
 
     public static void Set(CurrencyType currencyType, int amount)
     {
-        var currency = GetCurrency(currencyType);
-        currency.Amount = amount;
-        SaveController.MarkAsSaveIsRequired();
-        currency.InvokeChangeEvent(0);
+        Change(GetCurrency(currencyType), amount, 0);
     }
 
     public static void SubscribeGlobalCallback(Action<Currency, int> currencyChange)
@@ -114,5 +107,13 @@ public static class CurrencyController
         currencies = [];
         currenciesLink = [];
         isInitialized = false;
+    }
+
+    /// <summary>Every balance change: the record, the dirty flag, then the listeners.</summary>
+    private static void Change(Currency currency, int amount, int difference)
+    {
+        currency.Amount = amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(difference);
     }
 }

@@ -66,8 +66,7 @@ public static partial class SaveController
             return;
         }
 
-        globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
-        globalSave.Init(time);
+        globalSave = ReadFile(time);
         Log.Info("[Save Controller]: Save is loaded!");
         isSaveLoaded = true;
         RaiseSaveLoaded();
@@ -100,12 +99,7 @@ public static partial class SaveController
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
 
     /// <summary>A fresh copy of the save file's content, initialized at the current game clock; not installed.</summary>
-    public static GlobalSave GetGlobalSave()
-    {
-        var save = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
-        save.Init(Runtime.GameTime.Time);
-        return save;
-    }
+    public static GlobalSave GetGlobalSave() => ReadFile(Runtime.GameTime.Time);
 
     public static void UpdateTime(float time)
     {
@@ -131,6 +125,13 @@ public static partial class SaveController
         }
 
         callbackReceiver = null;
+    }
+
+    private static GlobalSave ReadFile(float time)
+    {
+        var save = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
+        save.Init(time);
+        return save;
     }
 
     private static void RaiseSaveLoaded()

@@ -6,9 +6,7 @@ namespace Tessavol;
 /// <summary>A squash-and-stretch bounce of one node: wide and flat first, then tall and thin, then at rest.</summary>
 public sealed class JuicyBounce
 {
-    private Transform? transform;
-    private Vector3 defaultScale = Vector3.One;
-    private TweenCase? tweenCase;
+    private readonly ScaleBounceState state = new();
 
     public Vector3 SquashScale { get; set; } = new(1.2f, 0.8f, 1.2f);
 
@@ -16,36 +14,22 @@ public sealed class JuicyBounce
 
     public float Duration { get; set; } = 0.3f;
 
-    public void Init(Transform transform)
-    {
-        this.transform = transform;
-        defaultScale = transform.LocalScale;
-    }
+    public void Init(Transform transform) => state.Init(transform);
 
     /// <summary>Plays the bounce, restarting it when one is already running.</summary>
     public TweenCase? Bounce()
     {
-        if (transform == null)
+        if (!state.Restart(out var node))
         {
             return null;
         }
 
-        tweenCase.KillActive();
-        transform.LocalScale = defaultScale;
         var third = Duration / 3f;
-        var node = transform;
-        tweenCase = node.DOPushScale(defaultScale * SquashScale, defaultScale * StretchScale, third, third, Ease.Type.QuadOut, Ease.Type.QuadOutIn)
-            .OnComplete(() => tweenCase = node.DOScale(defaultScale, third).SetEasing(Ease.Type.BackOut));
-        return tweenCase;
+        var defaultScale = state.DefaultScale;
+        state.TweenCase = node.DOPushScale(defaultScale * SquashScale, defaultScale * StretchScale, third, third, Ease.Type.QuadOut, Ease.Type.QuadOutIn)
+            .OnComplete(() => state.TweenCase = node.DOScale(state.DefaultScale, third).SetEasing(Ease.Type.BackOut));
+        return state.TweenCase;
     }
 
-    public void Clear()
-    {
-        tweenCase.KillActive();
-        tweenCase = null;
-        if (transform != null && !transform.SceneObject.IsDestroyed)
-        {
-            transform.LocalScale = defaultScale;
-        }
-    }
+    public void Clear() => state.Clear();
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol;
@@ -6,9 +5,7 @@ namespace Tessavol;
 /// <summary>A uniform scale pop of one node: up by a factor, then back to the node's own scale.</summary>
 public sealed class SimpleBounce
 {
-    private Transform? transform;
-    private Vector3 defaultScale = Vector3.One;
-    private TweenCase? tweenCase;
+    private readonly ScaleBounceState state = new();
 
     public float ScaleMultiplier { get; set; } = 1.2f;
 
@@ -19,35 +16,22 @@ public sealed class SimpleBounce
     public Ease.Type DownEasing { get; set; } = Ease.Type.QuadIn;
 
     /// <summary>Remembers the node and its resting scale.</summary>
-    public void Init(Transform transform)
-    {
-        this.transform = transform;
-        defaultScale = transform.LocalScale;
-    }
+    public void Init(Transform transform) => state.Init(transform);
 
     /// <summary>Plays the pop, restarting it when one is already running.</summary>
     public TweenCase? Bounce()
     {
-        if (transform == null)
+        if (!state.Restart(out var node))
         {
             return null;
         }
 
-        tweenCase.KillActive();
-        transform.LocalScale = defaultScale;
         var half = Duration / 2f;
-        tweenCase = transform.DOPushScale(defaultScale * ScaleMultiplier, defaultScale, half, half, UpEasing, DownEasing);
-        return tweenCase;
+        var defaultScale = state.DefaultScale;
+        state.TweenCase = node.DOPushScale(defaultScale * ScaleMultiplier, defaultScale, half, half, UpEasing, DownEasing);
+        return state.TweenCase;
     }
 
     /// <summary>Stops the pop and puts the resting scale back.</summary>
-    public void Clear()
-    {
-        tweenCase.KillActive();
-        tweenCase = null;
-        if (transform != null && !transform.SceneObject.IsDestroyed)
-        {
-            transform.LocalScale = defaultScale;
-        }
-    }
+    public void Clear() => state.Clear();
 }

@@ -16,7 +16,7 @@ public sealed partial class Tween
 
     /// <summary>Calls back every step with the eased value, and with the result value at the end.</summary>
     public static TweenCase DoFloat(float startValue, float resultValue, float time, Action<float> callback, float delay = 0f, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>
-        new FloatCase(startValue, resultValue, callback).SetDelay(delay).SetDuration(time).SetUnscaledMode(unscaledTime).SetUpdateMethod(tweenType).StartTween();
+        TransformTweenCases.Start(new FloatCase(startValue, resultValue, callback), time, delay, unscaledTime, tweenType);
 
     /// <summary>Calls back every step without a time limit; the callback completes the case when its condition holds.</summary>
     public static TweenCase DoWaitForCondition(Action<TweenCase> callback, bool unscaledTime = false, UpdateMethod tweenType = UpdateMethod.Update) =>

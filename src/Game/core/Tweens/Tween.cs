@@ -69,29 +69,11 @@ public sealed partial class Tween : Component
     /// <summary>Kills every tween of one pass.</summary>
     public static void Remove(UpdateMethod tweenType) => Tweens[(int)tweenType].ForEachActive(static t => t.Kill());
 
-    public static void PauseAll()
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            Pause((UpdateMethod)i);
-        }
-    }
+    public static void PauseAll() => ForEachActiveInEveryPass(static t => t.Pause());
 
-    public static void ResumeAll()
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            Resume((UpdateMethod)i);
-        }
-    }
+    public static void ResumeAll() => ForEachActiveInEveryPass(static t => t.Resume());
 
-    public static void RemoveAll()
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            Remove((UpdateMethod)i);
-        }
-    }
+    public static void RemoveAll() => ForEachActiveInEveryPass(static t => t.Kill());
 
     /// <summary>Until <see cref="EndTweenCaseCollection"/>, every tween started also joins the returned collection.</summary>
     public static TweenCaseCollection BeginTweenCaseCollection()
@@ -153,6 +135,14 @@ public sealed partial class Tween : Component
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    private static void ForEachActiveInEveryPass(Action<TweenCase> action)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Tweens[i].ForEachActive(action);
         }
     }
 

@@ -29,10 +29,10 @@ public static class NetworkCheckPopupLayout
         root.With<Canvas>(c => c.SortingOrder = SORTING_ORDER).With<CanvasScaler>().With<GraphicRaycaster>().With<RectLayout>(r => r.Stretch()).With<Image>(i => i.Color = blocker);
 
         var panel = Rect(root.Child("Window"), new Vector2(900f, 720f), Vector2.Zero).With<Image>(i => { i.Color = window; i.CornerRadius = 40f; });
-        Rect(panel.Child("Text"), new Vector2(800f, 320f), new Vector2(0f, 120f)).With<Text>(t => Label(t, MESSAGE, 48f, ink));
+        Rect(panel.Child("Text"), new Vector2(800f, 320f), new Vector2(0f, 120f)).With<Text>(t => UiBuild.Label(t, MESSAGE, 48f, ink));
         Rect(panel.Child("Loading"), new Vector2(120f, 120f), new Vector2(0f, 120f)).With<Image>(i => { i.Color = accent; i.Fill = ImageFill.Radial; i.FillAmount = 0.75f; });
         var button = Rect(panel.Child("Retry Button"), new Vector2(420f, 130f), new Vector2(0f, -210f)).With<Image>(i => { i.Color = accent; i.CornerRadius = 40f; }).With<Button>();
-        button.Child("Label").With<RectLayout>(r => r.Stretch()).With<Text>(t => Label(t, "Retry", 54f, Color.White));
+        button.Child("Label").With<RectLayout>(r => r.Stretch()).With<Text>(t => UiBuild.Label(t, "Retry", 54f, Color.White));
 
         root.With<NetworkCheckPopup>();
         root.Finish = obj =>
@@ -53,14 +53,4 @@ public static class NetworkCheckPopupLayout
             r.SizeDelta = size;
             r.AnchoredPosition = position;
         });
-
-    private static void Label(Text text, string value, float size, Color color)
-    {
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = UiAlignment.MiddleCenter;
-        text.Wrap = true;
-        text.RaycastTarget = false;
-    }
 }

@@ -48,13 +48,19 @@ internal static class UiBuild
     public static Text Text(SceneObject obj, string value, float fontSize, Color color)
     {
         var text = obj.AddComponent<Text>();
+        Label(text, value, fontSize, color);
+        return text;
+    }
+
+    /// <summary>The overlays' label style: centred, wrapping, and transparent to the pointer.</summary>
+    public static void Label(Text text, string value, float fontSize, Color color)
+    {
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = UiAlignment.MiddleCenter;
         text.Wrap = true;
         text.RaycastTarget = false;
-        return text;
     }
 
     /// <summary>The screen-match rule: wider than 9:16 matches the height, otherwise the width.</summary>

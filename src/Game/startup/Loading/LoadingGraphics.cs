@@ -16,6 +16,7 @@ public sealed class LoadingGraphics : Component
     public Button? retryButton;
 
     private GameLoading? gameLoading;
+    private int shownPercentage = -1;
 
     public GameLoading? GameLoading => gameLoading;
 
@@ -42,9 +43,12 @@ public sealed class LoadingGraphics : Component
             loadingBarFill.FillAmount = state;
         }
 
-        if (percentageText != null)
+        // Set every frame while a scene loads; the text is formatted only when the number changes.
+        var percentage = (int)MathF.Round(state * 100f);
+        if (percentageText != null && percentage != shownPercentage)
         {
-            percentageText.Value = string.Format("{0}%", (int)MathF.Round(state * 100f));
+            percentageText.Value = string.Format("{0}%", percentage);
+            shownPercentage = percentage;
         }
 
         SetMessage(message);

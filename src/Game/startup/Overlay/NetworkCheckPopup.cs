@@ -41,8 +41,7 @@ public sealed class NetworkCheckPopup : Component
         }
 
         World.KeepAcrossScenes(SceneObject);
-        textObject?.SetActive(true);
-        loadingObject?.SetActive(false);
+        ShowSpinner(false);
         UiBuild.ApplyScreenMatch(canvasScaler, World.Platform.Screen);
         if (retryButton != null)
         {
@@ -97,8 +96,7 @@ public sealed class NetworkCheckPopup : Component
     private IEnumerator Retry()
     {
         isLoading = true;
-        textObject?.SetActive(false);
-        loadingObject?.SetActive(true);
+        ShowSpinner(true);
         var connected = false;
         yield return networkConnection!.CheckConnection(result => connected = result);
         if (connected && canvas != null)
@@ -107,8 +105,13 @@ public sealed class NetworkCheckPopup : Component
         }
 
         // The popup is ready for its next showing either way.
-        textObject?.SetActive(true);
-        loadingObject?.SetActive(false);
+        ShowSpinner(false);
         isLoading = false;
+    }
+
+    private void ShowSpinner(bool loading)
+    {
+        textObject?.SetActive(!loading);
+        loadingObject?.SetActive(loading);
     }
 }

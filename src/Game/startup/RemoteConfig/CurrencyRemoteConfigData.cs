@@ -63,19 +63,7 @@ public sealed class CurrencyRemoteConfigData : RemoteConfigData
             return data;
         }
 
-        public override void Write(Utf8JsonWriter writer, CurrencyRemoteConfigData value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            writer.WriteStartArray(ARRAY_MEMBER);
-            foreach (var entry in value.array)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber(entry.name, entry.defaultCount);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
-            writer.WriteEndObject();
-        }
+        public override void Write(Utf8JsonWriter writer, CurrencyRemoteConfigData value, JsonSerializerOptions options) =>
+            RemoteConfigReader.WriteEntries(writer, ARRAY_MEMBER, value.array, static (w, entry) => w.WriteNumber(entry.name, entry.defaultCount));
     }
 }

@@ -62,19 +62,7 @@ public sealed class IAPRemoteConfigData : RemoteConfigData
             return data;
         }
 
-        public override void Write(Utf8JsonWriter writer, IAPRemoteConfigData value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            writer.WriteStartArray(ARRAY_MEMBER);
-            foreach (var entry in value.array)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber(entry.id, entry.price);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
-            writer.WriteEndObject();
-        }
+        public override void Write(Utf8JsonWriter writer, IAPRemoteConfigData value, JsonSerializerOptions options) =>
+            RemoteConfigReader.WriteEntries(writer, ARRAY_MEMBER, value.array, static (w, entry) => w.WriteNumber(entry.id, entry.price));
     }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Tessavol;
 
-/// <summary>Token walking shared by the list sections ("name": value entries inside one array member).</summary>
+/// <summary>Token walking shared by the list sections ("name": value entries inside one array member), and the matching writer.</summary>
 internal static class RemoteConfigReader
 {
     /// <summary>Reads the section object, calling <paramref name="entry"/> for every one-member object of the array member.</summary>
@@ -44,6 +44,22 @@ internal static class RemoteConfigReader
         }
 
         throw new JsonException("the section ends early");
+    }
+
+    /// <summary>Writes the section object: the array member holding one one-member object per entry.</summary>
+    public static void WriteEntries<T>(Utf8JsonWriter writer, string arrayMember, List<T> entries, Action<Utf8JsonWriter, T> member)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartArray(arrayMember);
+        foreach (var entry in entries)
+        {
+            writer.WriteStartObject();
+            member(writer, entry);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
 
     public static int ToInt(JsonElement value) => value.ValueKind switch

@@ -1,0 +1,121 @@
+using System.Text.Json;
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>
+/// Reads the authored particle effects (every JSON file of content/effects) into templates, one per
+/// effect: a root particle system with its child systems. A broken entry is logged with its file
+/// and JSON path and skipped; the other entries still load.
+/// </summary>
+public static partial class EffectContent
+{
+    public const string FOLDER = "effects";
+
+    /// <summary>Loads every effect file of the content folder, registering each effect's template; returns the templates in file order.</summary>
+    public static List<Template> Load(string contentDirectory, TemplateLibrary templates)
+    {
+        var loaded = new List<Template>();
+        var folder = Path.Combine(contentDirectory, FOLDER);
+        if (!Directory.Exists(folder))
+        {
+            Log.Error(new ContentException("content/" + FOLDER, "$", "the folder is missing").Message);
+            return loaded;
+        }
+
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var display = "content/" + FOLDER + "/" + Path.GetFileName(file);
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(new ContentException(display, "$", "cannot be read: " + e.Message).Message);
+                continue;
+            }
+
+            Parse(text, display, templates, loaded);
+        }
+
+        return loaded;
+    }
+
+    /// <summary>Reads one effect file's text; good entries are registered and added to <paramref name="loaded"/>.</summary>
+    public static void Parse(string json, string file, TemplateLibrary templates, List<Template> loaded)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            Log.Error(new ContentException(file, "$", "not valid JSON: " + FirstSentence(e.Message)).Message);
+            return;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("effects", out var effects) || effects.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error(new ContentException(file, "$", "expected an object with an \"effects\" list").Message);
+                return;
+            }
+
+            var index = 0;
+            foreach (var entry in effects.EnumerateArray())
+            {
+                var path = "$.effects[" + index++ + "]";
+                try
+                {
+                    var template = ReadEffect(entry, file, path);
+                    if (templates.TryGet(template.Name, out _))
+                    {
+                        throw new ContentException(file, path + ".name", "a template named \"" + template.Name + "\" already exists");
+                    }
+
+                    templates.Register(template);
+                    loaded.Add(template);
+                }
+                catch (ContentException e)
+                {
+                    Log.Error(e.Message);
+                }
+            }
+        }
+    }
+
+    /// <summary>Registers every loaded effect with the particle service under its name; returns how many were taken.</summary>
+    public static int RegisterParticles(IReadOnlyList<Template> effects)
+    {
+        var registered = 0;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (!ParticlesController.HasParticle(effects[i].Name) && ParticlesController.RegisterParticle(effects[i].Name, effects[i]) != -1)
+            {
+                registered++;
+            }
+        }
+
+        return registered;
+    }
+
+    private static Template ReadEffect(JsonElement entry, string file, string path)
+    {
+        var reader = new Reader(file);
+        var recipe = reader.ReadSystem(entry, path, true);
+        return new Template(recipe.Name, recipe);
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}
