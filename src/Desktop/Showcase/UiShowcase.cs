@@ -10,6 +10,7 @@ namespace Tessavol.Desktop.Showcase;
 /// money panel and a price button, the screen overlay fading the scene in, a reward popup that
 /// pops open at <see cref="PopupAt"/> seconds (WW_UI_POPUP_AT), pauses the spinning prop, and sends
 /// flying coins to the money panel, then closes, after which the overlay fades out and in again.
+/// Money texts keep rising over the treatment table, and hang still while the popup pauses the game.
 /// WW_SIMULATE_NOTCH=1 (or F7) shows the safe area working around a fake phone notch.
 /// </summary>
 public static class UiShowcase
@@ -24,7 +25,12 @@ public static class UiShowcase
 
     public const int START_BALANCE = 120;
 
+    public const string MONEY_TEXT = "Money";
+
     private const int REWARD_ICONS = 12;
+
+    /// <summary>Where the money texts rise, over the treatment table.</summary>
+    private static readonly Vector3 TextSpot = new(-2f, 1.1f, 2.5f);
 
     /// <summary>Seconds of real time after start when the popup begins to open.</summary>
     public static float PopupAt { get; set; } = ReadPopupAt();
@@ -50,6 +56,9 @@ public static class UiShowcase
         ScreenOverlay.Bind(new ScreenOverlay(services));
 
         var spinner = Clinic(world);
+        var texts = world.CreateObject("Floating Texts").AddComponent<FloatingTextController>();
+        texts.floatingTextCases = [new FloatingTextCase(MONEY_TEXT, MoneyTextTemplate())];
+        texts.Init();
         var director = world.CreateObject("UI Showcase").AddComponent<Director>();
         director.Spinner = spinner;
         director.Controller = Screen(world, director);
@@ -84,6 +93,34 @@ public static class UiShowcase
         renderer.SharedMaterial = new Material(name, color);
         renderer.CastShadows = true;
         return obj;
+    }
+
+    /// <summary>A world-space "+5" with the money icon that rises from where it is spawned.</summary>
+    private static Template MoneyTextTemplate()
+    {
+        var root = new ObjectRecipe { Name = "Money Text" }
+            .With<RectLayout>()
+            .With<Canvas>(c =>
+            {
+                c.RenderMode = CanvasRenderMode.WorldSpace;
+                c.ReferenceSize = new Vector2(300f, 100f);
+                c.WorldSize = new Vector2(1.8f, 0.6f);
+            })
+            .With<FloatingTextBehavior>(b =>
+            {
+                b.offset = new Vector3(0f, 1.3f, 0f);
+                b.time = 1.1f;
+                b.easing = Ease.Type.CubicOut;
+            });
+        root.Child("Text").With<RectLayout>(r => r.Stretch()).With<Text>(t =>
+        {
+            t.FontSize = 78f;
+            t.Bold = true;
+            t.OutlineColor = Color.FromHex(0x2B5E20);
+            t.RaycastTarget = false;
+        });
+        root.Finish = obj => obj.GetComponent<FloatingTextBehavior>()!.textRef = obj.Transform.GetChild(0).SceneObject.GetComponent<Text>();
+        return new Template(root.Name, root);
     }
 
     /// <summary>The main canvas with its controller, the HUD page, the reward popup, the coin cloud and the safe area.</summary>
@@ -284,6 +321,8 @@ public static class UiShowcase
 
         private int step;
         private float start;
+        private float nextText;
+        private int texts;
 
         public UIController Controller { get; set; } = null!;
 
@@ -317,6 +356,14 @@ public static class UiShowcase
             var t = now - start;
             Spinner.Rotation = MathUtil.FromEuler(0f, World.Time.Time * 90f, 0f);
             DrawNotch();
+            if (World.Time.Time >= nextText)
+            {
+                // Game time: the texts stop coming (and hang still) while the popup pauses the game.
+                var side = (texts++ & 1) == 0 ? -0.6f : 0.6f;
+                FloatingTextController.SpawnFloatingText(MONEY_TEXT, "<sprite name=Money>+5", TextSpot + new Vector3(side, 0f, 0f), Quaternion.Identity, 1f, Color.FromHex(0xFFE45C));
+                nextText = World.Time.Time + 0.6f;
+            }
+
             if (step == 1 && t >= PopupAt)
             {
                 UIController.ShowPage<RewardPopup>();

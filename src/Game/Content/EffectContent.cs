@@ -106,6 +106,21 @@ public static partial class EffectContent
         return registered;
     }
 
+    /// <summary>Registers the authored effects (see <see cref="EffectNames"/>) found among the templates; returns how many were taken.</summary>
+    public static int RegisterParticles(TemplateLibrary templates)
+    {
+        var effects = new List<Template>(EffectNames.All.Count);
+        for (var i = 0; i < EffectNames.All.Count; i++)
+        {
+            if (templates.Get(EffectNames.All[i]) is { } template)
+            {
+                effects.Add(template);
+            }
+        }
+
+        return RegisterParticles(effects);
+    }
+
     private static Template ReadEffect(JsonElement entry, string file, string path)
     {
         var reader = new Reader(file);

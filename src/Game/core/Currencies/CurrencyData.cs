@@ -35,8 +35,8 @@ public class CurrencyData
         DestroyStackPool();
         var typeName = currency?.CurrencyType.ToString() ?? string.Empty;
         var objectName = stackPrefab?.Root.Name ?? string.Empty;
+        // The pool sets itself up in its constructor; a second set-up would only repeat its errors.
         stackElementsPool = new Pool(stackPrefab, string.Format(STACK_POOL_NAME_FORMAT, typeName, objectName));
-        stackElementsPool.Init();
     }
 
     public void DestroyStackPool()
