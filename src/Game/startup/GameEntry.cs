@@ -74,6 +74,17 @@ public static class GameEntry
         CurrencyController.UnloadStatic();
         SaveController.UnloadStatic();
         Tween.UnloadStatic();
+        Ease.UnloadStatic();
+        PoolManager.UnloadStatic();
+        Overlay.UnloadStatic();
+        UIController.UnloadStatic();
+        NotchSaveArea.UnloadStatic();
+        FloatingCloud.UnloadStatic();
+        CameraController.UnloadStatic();
+        PreviewCamera.UnloadStatic();
+        ParticlesController.UnloadStatic();
+        FloatingTextController.UnloadStatic();
+        WorldSpaceRaycaster.UnloadStatic();
         AnalyticsModules.Init();
     }
 }

@@ -31,6 +31,7 @@ public sealed class Initializer : Component
 
         initializer = this;
         systemMessage?.Init();
+        Overlay.Bind(new Overlay(SceneObject));
         AnalyticsModules.Init();
         World.KeepAcrossScenes(SceneObject);
     }
