@@ -17,7 +17,7 @@ public static class CommandLine
         ("--clean-save", null, "start from an empty save"),
         ("--dump-save", null, "print the save in the data directory as text, then quit"),
         ("--window", "WxH", "window size in pixels (default 540x960)"),
-        ("--scene", "NAME", "open a developer scene instead of the game (showcase)"),
+        ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects)"),
         ("--help", null, "show these options"),
     ];
 
@@ -84,7 +84,7 @@ public static class CommandLine
 
                     if (!Shell.SceneBoot.IsKnownScene(options.Scene))
                     {
-                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", not \"{options.Scene}\"";
+                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\" and \"{Showcase.EffectsShowcase.NAME}\", not \"{options.Scene}\"";
                         return null;
                     }
 

@@ -5,14 +5,35 @@ namespace Tessavol.Desktop.Art;
 
 public static partial class Shapes
 {
-    /// <summary>A sphere (an ellipsoid when the placement scales unevenly).</summary>
+    /// <summary>A sphere (an ellipsoid when the placement scales unevenly); small ones get fewer rings and segments.</summary>
     public static void Sphere(MeshBuilder b, Matrix4x4 m, float radius, RColor color, int rings = 8, int segments = 12)
+    {
+        var detail = Around(m, radius, segments);
+        Band(b, m, radius, color, 0f, MathF.PI, Math.Clamp((int)MathF.Round(rings * detail / (float)segments), 3, rings), detail);
+    }
+
+    /// <summary>A capsule along +y from <paramref name="y0"/> to <paramref name="y1"/> (the caps included), radius tapering from r0 to r1.</summary>
+    public static void Capsule(MeshBuilder b, Matrix4x4 m, float r0, float r1, float y0, float y1, RColor color, int segments = 12)
+    {
+        var a = y0 + r0;
+        var c = Math.Max(a, y1 - r1);
+        segments = Around(m, MathF.Max(r0, r1), segments);
+        Cylinder(b, m, r0, r1, a, c, color, segments, caps: false);
+
+        // Only the outer half of each end sphere shows; the inner halves would sit inside the tube.
+        var rings = Math.Max(2, segments / 4);
+        Band(b, Matrix4x4.CreateTranslation(0, a, 0) * m, r0, color, MathF.PI * 0.5f, MathF.PI, rings, segments);
+        Band(b, Matrix4x4.CreateTranslation(0, c, 0) * m, r1, color, 0f, MathF.PI * 0.5f, rings, segments);
+    }
+
+    // Rings of a sphere from polar angle phi0 to phi1 (0 is the top).
+    private static void Band(MeshBuilder b, Matrix4x4 m, float radius, RColor color, float phi0, float phi1, int rings, int segments)
     {
         var nm = NormalMatrix(m);
         var start = b.VertexCount;
         for (var r = 0; r <= rings; r++)
         {
-            var phi = r * MathF.PI / rings;
+            var phi = phi0 + r * (phi1 - phi0) / rings;
             for (var s = 0; s <= segments; s++)
             {
                 var theta = s * MathF.PI * 2f / segments;
@@ -24,19 +45,11 @@ public static partial class Shapes
         Grid(b, start, rings, segments);
     }
 
-    /// <summary>A capsule along +y from <paramref name="y0"/> to <paramref name="y1"/> (the caps included), radius tapering from r0 to r1.</summary>
-    public static void Capsule(MeshBuilder b, Matrix4x4 m, float r0, float r1, float y0, float y1, RColor color, int segments = 12)
-    {
-        var a = y0 + r0;
-        var c = Math.Max(a, y1 - r1);
-        Cylinder(b, m, r0, r1, a, c, color, segments, caps: false);
-        Sphere(b, Matrix4x4.CreateTranslation(0, a, 0) * m, r0, color, 6, segments);
-        Sphere(b, Matrix4x4.CreateTranslation(0, c, 0) * m, r1, color, 6, segments);
-    }
-
     /// <summary>A ring lying in the local XZ plane.</summary>
     public static void Torus(MeshBuilder b, Matrix4x4 m, float radius, float tube, RColor color, int segments = 20, int sides = 8)
     {
+        segments = Around(m, radius, segments);
+        sides = Math.Min(sides, Around(m, tube, sides, 4));
         var nm = NormalMatrix(m);
         var start = b.VertexCount;
         for (var i = 0; i <= segments; i++)
@@ -59,6 +72,7 @@ public static partial class Shapes
     {
         var h = size * 0.5f;
         radius = MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.999f);
+        arc = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f * radius * Scale(m) / EDGE), 1, arc);
         var inner = h - new Vector3(radius);
         var nm = NormalMatrix(m);
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];

@@ -9,6 +9,12 @@ namespace Tessavol.Desktop.Art;
 /// </summary>
 public static partial class Shapes
 {
+    /// <summary>
+    /// Longest edge, in model units, that a curve is cut into: characters stand 3.2 high and fill a
+    /// few hundred pixels at most, so finer cuts cost vertices without rounding anything the eye sees.
+    /// </summary>
+    public const float EDGE = 0.1f;
+
     /// <summary>A placement: scale, then Euler rotation (degrees), then translation.</summary>
     public static Matrix4x4 At(Vector3 position, Vector3? euler = null, Vector3? scale = null)
     {
@@ -71,6 +77,7 @@ public static partial class Shapes
     /// <summary>A cylinder (or cone, with a top radius of 0) along +y from <paramref name="y0"/> to <paramref name="y1"/>.</summary>
     public static void Cylinder(MeshBuilder b, Matrix4x4 m, float r0, float r1, float y0, float y1, RColor color, int segments = 16, bool caps = true)
     {
+        segments = Around(m, MathF.Max(r0, r1), segments);
         var nm = NormalMatrix(m);
         var slope = (r0 - r1) / MathF.Max(1e-5f, y1 - y0);
         var start = b.VertexCount;
@@ -132,6 +139,18 @@ public static partial class Shapes
         var wn = N(NormalMatrix(m), n);
         b.Triangle(b.Vertex(P(m, a), wn, color), b.Vertex(P(m, c1), wn, color), b.Vertex(P(m, c2), wn, color));
     }
+
+    /// <summary>
+    /// Segments around a curve of this radius (after the placement's scale): about one per
+    /// <see cref="EDGE"/> of its length, never more than asked for nor fewer than <paramref name="minimum"/>.
+    /// </summary>
+    private static int Around(Matrix4x4 m, float radius, int requested, int minimum = 6) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.PI * 2f * radius * Scale(m) / EDGE), Math.Min(minimum, requested), requested);
+
+    // The placement's largest stretch along any of its axes.
+    private static float Scale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static Vector3 P(Matrix4x4 m, Vector3 p) => Vector3.Transform(p, m);
 

@@ -3,108 +3,183 @@ using Raylib_cs;
 
 namespace Tessavol.Desktop.Rendering;
 
-/// <summary>The lit shader, its uniform locations and the one material every mesh is drawn with.</summary>
+/// <summary>
+/// The lit pass's programs (one per variant of <see cref="ShaderSource"/>, compiled on first use) and
+/// the draws through them. Meshes go straight to their vertex arrays with only the uniforms that
+/// changed, which costs far less per draw than the general mesh call.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int viewProj;
-    private readonly int outlineWidth;
-    private readonly int lightDirection;
-    private readonly int lightColor;
-    private readonly int ambientColor;
-    private readonly int viewPosition;
-    private readonly int flags;
-    private readonly int pattern;
-    private readonly int skinned;
-    private readonly int bones;
-    private int lastSkinned = -1;
-    private int lastFlags = -1;
-    private int lastPattern = -1;
-    private float lastOutline = -1f;
+    private readonly Program?[] programs = new Program?[ShaderSource.VARIANT_COUNT];
+    private Program? current;
+    private int frame;
+    private Matrix4x4 viewProjection;
+    private Vector3 toward;
+    private Vector3 keyColor;
+    private Vector3 skyColor;
+    private Vector3 groundColor;
+    private Vector3 rimColor;
+    private Vector3 eye;
 
-    public LitShader()
+    public void BeginFrame(Matrix4x4 viewProj, Vector3 light, Vector3 lightTint, Vector3 ambient, Vector3 eyePosition)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.VERTEX, ShaderSource.FRAGMENT);
-        viewProj = Raylib.GetShaderLocation(Shader, "matViewProj");
-        outlineWidth = Raylib.GetShaderLocation(Shader, "outlineWidth");
-        lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
-        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        flags = Raylib.GetShaderLocation(Shader, "flags");
-        pattern = Raylib.GetShaderLocation(Shader, "pattern");
-        skinned = Raylib.GetShaderLocation(Shader, "skinned");
-        bones = Raylib.GetShaderLocation(Shader, "bones");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        frame++;
+        current = null;
+        viewProjection = viewProj;
+        toward = Vector3.Normalize(-light);
+
+        // The lighting's fixed factors, folded here once instead of in every pixel.
+        keyColor = lightTint * 0.62f;
+        rimColor = lightTint * 0.18f;
+        skyColor = ambient * (1.1f * 0.9f);
+        groundColor = ambient * new Vector3(0.75f, 0.68f, 0.62f) * 0.9f;
+        eye = eyePosition;
     }
 
-    public Shader Shader { get; }
-
-    public Material Material;
-
-    public void BeginFrame(Matrix4x4 viewProjection, Vector3 light, Vector3 lightTint, Vector3 ambient, Vector3 eye)
+    /// <summary>Makes a variant the current program, compiling it the first time it is asked for.</summary>
+    public void Use(int variant)
     {
-        Raylib.SetShaderValueMatrix(Shader, viewProj, viewProjection);
-        Raylib.SetShaderValue(Shader, lightDirection, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColor, lightTint, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
-        lastFlags = -1;
-        lastPattern = -1;
-        lastOutline = -1f;
-        lastSkinned = -1;
-        SetState(0, 0, 0f);
-        SetSkinned(false);
-    }
-
-    /// <summary>Sets the per-draw switches, skipping uniforms that did not change.</summary>
-    public void SetState(int flagBits, int patternId, float outline)
-    {
-        if (flagBits != lastFlags)
+        var program = programs[variant] ??= new Program(variant);
+        if (!ReferenceEquals(program, current))
         {
-            Raylib.SetShaderValue(Shader, flags, flagBits, ShaderUniformDataType.Int);
-            lastFlags = flagBits;
+            Rlgl.EnableShader(program.Id);
+            current = program;
         }
 
-        if (patternId != lastPattern)
+        if (program.Frame != frame)
         {
-            Raylib.SetShaderValue(Shader, pattern, patternId, ShaderUniformDataType.Int);
-            lastPattern = patternId;
-        }
-
-        if (outline != lastOutline)
-        {
-            Raylib.SetShaderValue(Shader, outlineWidth, outline, ShaderUniformDataType.Float);
-            lastOutline = outline;
+            program.Frame = frame;
+            program.Matrix(program.ViewProj, viewProjection);
+            program.Vector(program.Toward, toward);
+            program.Vector(program.Key, keyColor);
+            program.Vector(program.Sky, skyColor);
+            program.Vector(program.Ground, groundColor);
+            program.Vector(program.Rim, rimColor);
+            program.Vector(program.Eye, eye);
         }
     }
 
-    /// <summary>Switches between the model matrix and the bone matrices for the next draws.</summary>
-    public void SetSkinned(bool on)
+    public unsafe void SetOutlineWidth(float width)
     {
-        var value = on ? 1 : 0;
-        if (value != lastSkinned)
+        if (current != null && current.OutlineWidth >= 0 && current.LastOutline != width)
         {
-            Raylib.SetShaderValue(Shader, skinned, value, ShaderUniformDataType.Int);
-            lastSkinned = value;
+            current.LastOutline = width;
+            Rlgl.SetUniform(current.OutlineWidth, &width, (int)ShaderUniformDataType.Float, 1);
         }
     }
 
     /// <summary>Uploads the bone matrices (Raylib's layout, object space mapped into Raylib's world).</summary>
     public unsafe void SetBones(Matrix4x4[] matrices)
     {
-        Rlgl.EnableShader(Shader.Id);
+        if (current == null || current.Bones < 0)
+        {
+            return;
+        }
+
         fixed (Matrix4x4* first = matrices)
         {
-            Rlgl.SetUniformMatrices(bones, first, matrices.Length);
+            Rlgl.SetUniformMatrices(current.Bones, first, matrices.Length);
         }
     }
 
-    public unsafe void SetColor(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    /// <summary>Draws a mesh with the current program; <paramref name="model"/> is a Raylib model matrix.</summary>
+    public unsafe void Draw(Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color)
+    {
+        var program = current!;
+        if (program.Model >= 0)
+        {
+            Rlgl.SetUniformMatrix(program.Model, model);
+        }
+
+        if (program.Normal >= 0)
+        {
+            var normal = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+            Rlgl.SetUniformMatrix(program.Normal, normal);
+        }
+
+        var tint = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        if (tint != program.LastColor)
+        {
+            program.LastColor = tint;
+            Rlgl.SetUniform(program.Color, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        }
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    /// <summary>Leaves the GL state as Raylib's own batches expect it.</summary>
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        current = null;
+    }
 
     public void Dispose()
     {
-        // The material shares the shader; unloading the shader once is enough.
-        Raylib.UnloadShader(Shader);
+        for (var i = 0; i < programs.Length; i++)
+        {
+            if (programs[i] is { } program)
+            {
+                Raylib.UnloadShader(program.Shader);
+                programs[i] = null;
+            }
+        }
+    }
+
+    private sealed class Program
+    {
+        public readonly Shader Shader;
+        public readonly int ViewProj;
+        public readonly int Model;
+        public readonly int Normal;
+        public readonly int Toward;
+        public readonly int Key;
+        public readonly int Sky;
+        public readonly int Ground;
+        public readonly int Rim;
+        public readonly int Eye;
+        public readonly int Color;
+        public readonly int OutlineWidth;
+        public readonly int Bones;
+        public int Frame;
+        public float LastOutline = float.NaN;
+        public Vector4 LastColor = new(-1f);
+
+        public Program(int variant)
+        {
+            Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(variant), ShaderSource.Fragment(variant));
+            ViewProj = Raylib.GetShaderLocation(Shader, "matViewProj");
+            Model = Raylib.GetShaderLocation(Shader, "matModel");
+            Normal = Raylib.GetShaderLocation(Shader, "matNormal");
+            Toward = Raylib.GetShaderLocation(Shader, "lightToward");
+            Key = Raylib.GetShaderLocation(Shader, "keyColor");
+            Sky = Raylib.GetShaderLocation(Shader, "skyColor");
+            Ground = Raylib.GetShaderLocation(Shader, "groundColor");
+            Rim = Raylib.GetShaderLocation(Shader, "rimColor");
+            Eye = Raylib.GetShaderLocation(Shader, "viewPosition");
+            Color = Raylib.GetShaderLocation(Shader, "colDiffuse");
+            OutlineWidth = Raylib.GetShaderLocation(Shader, "outlineWidth");
+            Bones = Raylib.GetShaderLocation(Shader, "bones");
+        }
+
+        public uint Id => Shader.Id;
+
+        public void Matrix(int location, in Matrix4x4 value)
+        {
+            if (location >= 0)
+            {
+                Rlgl.SetUniformMatrix(location, value);
+            }
+        }
+
+        public unsafe void Vector(int location, Vector3 value)
+        {
+            if (location >= 0)
+            {
+                Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+            }
+        }
     }
 }

@@ -7,163 +7,140 @@ namespace Tessavol.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
-    private const float SHADOW_HEIGHT = 0.03f;
-
     private readonly Matrix4x4[] boneMatrices = new Matrix4x4[ModelBuilder.ROOT_SLOT + 1];
+    private readonly DrawList opaque = new();
+    private readonly DrawList transparent = new();
+    private readonly DrawList casters = new();
 
-    private void DrawOpaque(ReadOnlySpan<MeshRenderer> renderers)
+    /// <summary>Sorts this frame's visible renderers into the passes, looking each one's model and animator up once.</summary>
+    private void Gather(ReadOnlySpan<MeshRenderer> renderers)
     {
-        deferredCount = 0;
+        opaque.Clear();
+        transparent.Clear();
+        casters.Clear();
         foreach (var renderer in renderers)
         {
-            var material = renderer.SharedMaterial;
-            if (!Visible(renderer))
+            var model = renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box") : null;
+            var transform = renderer.Transform;
+            var scale = transform.LossyScale;
+            var radius = (model?.BoundsRadius ?? 1f) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var position = transform.Position;
+            if (!volume.Sees(position, radius))
             {
                 continue;
             }
 
-            if (material.Transparent)
+            var animator = model != null && model.Rig != RigKind.None ? renderer.SceneObject.GetComponentInParent<Animator>() : null;
+            var entry = new Entry(renderer, model, animator);
+            if (renderer.CastShadows)
             {
-                Defer(renderer);
-                continue;
+                casters.Add(entry, 0f);
             }
 
-            shader.SetState(Flags(material), PatternOf(material.Pattern), 0f);
-            shader.SetColor(GlSpace.ToRaylib(renderer.EffectiveColor));
-            DrawGeometry(renderer, false);
+            if (renderer.SharedMaterial.Transparent)
+            {
+                transparent.Add(entry, Vector3.DistanceSquared(GlSpace.Point(position), eye));
+            }
+            else
+            {
+                // Near to far by the far side of each bound: what stands in front fills the depth
+                // buffer first, and the big floors and walls come last, shading only what shows.
+                opaque.Add(entry, volume.Depth(position) + radius);
+            }
+        }
+
+        opaque.SortByKey();
+    }
+
+    private void DrawOpaque()
+    {
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            ref readonly var entry = ref opaque.Entries[i];
+            var material = entry.Renderer.SharedMaterial;
+            DrawEntry(entry, ShaderSource.PASS_SURFACE, Variant(material), GlSpace.ToRaylib(entry.Renderer.EffectiveColor));
             Stats.Renderers++;
         }
     }
 
-    private void DrawOutlines(ReadOnlySpan<MeshRenderer> renderers)
+    private void DrawOutlines()
     {
-        foreach (var renderer in renderers)
+        for (var i = 0; i < opaque.Count; i++)
         {
-            var material = renderer.SharedMaterial;
-            if (!material.HasOutline || material.Transparent || !Visible(renderer))
+            ref readonly var entry = ref opaque.Entries[i];
+            var material = entry.Renderer.SharedMaterial;
+            if (!material.HasOutline)
             {
                 continue;
             }
 
-            shader.SetState(ShaderSource.FLAG_OUTLINE, 0, material.OutlineWidth);
-            shader.SetColor(GlSpace.ToRaylib(material.OutlineColor));
-            DrawGeometry(renderer, true);
+            DrawEntry(entry, ShaderSource.PASS_OUTLINE, 0, GlSpace.ToRaylib(material.OutlineColor), material.OutlineWidth);
         }
-    }
-
-    private void DrawShadows(ReadOnlySpan<MeshRenderer> renderers)
-    {
-        var quad = art.GetPrimitive(MeshKind.Plane);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        shader.SetState(ShaderSource.FLAG_SHADOW, 0, 0f);
-        foreach (var renderer in renderers)
-        {
-            if (!renderer.CastShadows || !Visible(renderer))
-            {
-                continue;
-            }
-
-            var position = renderer.Transform.Position;
-            var scale = renderer.Transform.LossyScale;
-            var radius = renderer.ShadowRadius > 0f ? renderer.ShadowRadius : ModelShadow(renderer) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            // The shadow shrinks and fades as its caster rises above the floor.
-            var lift = Math.Clamp(position.Y / 6f, 0f, 0.7f);
-            radius *= 1f - lift * 0.5f;
-            var world = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, SHADOW_HEIGHT, position.Z);
-            shader.SetColor(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(110 * (1f - lift))));
-            Raylib.DrawMesh(quad, shader.Material, GlSpace.Model(world));
-            Stats.Shadows++;
-            Stats.DrawCalls++;
-        }
-
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawTransparent()
     {
-        // Insertion sort by sorting order, then far to near: few transparent renderers, and no allocation.
-        for (var i = 1; i < deferredCount; i++)
-        {
-            var r = deferred[i];
-            var d = deferredDistance[i];
-            var j = i - 1;
-            while (j >= 0 && DrawsAfter(deferred[j], deferredDistance[j], r, d))
-            {
-                deferred[j + 1] = deferred[j];
-                deferredDistance[j + 1] = deferredDistance[j];
-                j--;
-            }
-
-            deferred[j + 1] = r;
-            deferredDistance[j + 1] = d;
-        }
-
+        transparent.SortForBlending();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < deferredCount; i++)
+        for (var i = 0; i < transparent.Count; i++)
         {
-            var renderer = deferred[i];
-            var material = renderer.SharedMaterial;
-            shader.SetState(Flags(material), PatternOf(material.Pattern), 0f);
-            shader.SetColor(GlSpace.ToRaylib(renderer.EffectiveColor));
-            DrawGeometry(renderer, false);
+            ref readonly var entry = ref transparent.Entries[i];
+            var material = entry.Renderer.SharedMaterial;
+            DrawEntry(entry, ShaderSource.PASS_SURFACE, Variant(material), GlSpace.ToRaylib(entry.Renderer.EffectiveColor));
             Stats.Renderers++;
-            deferred[i] = null!;
         }
 
         Rlgl.EnableDepthMask();
-        deferredCount = 0;
     }
 
-    private static bool DrawsAfter(MeshRenderer a, float distanceA, MeshRenderer b, float distanceB) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : distanceA < distanceB;
-
-    private void DrawGeometry(MeshRenderer renderer, bool hull)
+    private void DrawEntry(in Entry entry, int pass, int variant, Raylib_cs.Color color, float outline = 0f)
     {
-        if (renderer.Mesh != MeshKind.Model)
-        {
-            DrawMesh(art.GetPrimitive(renderer.Mesh), renderer.Transform.WorldMatrix, hull);
-            return;
-        }
-
-        var model = art.GetModel(renderer.Model ?? "Box");
-        var animator = model.Rig == RigKind.None ? null : renderer.SceneObject.GetComponentInParent<Animator>();
-        if (animator == null || animator.Controller == null || animator.Controller.Rig != model.Rig || model.SkinnedMesh is not { } skin)
-        {
-            DrawMesh(model.RestMesh, renderer.Transform.WorldMatrix, hull);
-            return;
-        }
-
+        var renderer = entry.Renderer;
         var world = renderer.Transform.WorldMatrix;
-        var root = GlSpace.Model(world);
-        for (var i = 0; i < ModelBuilder.ROOT_SLOT; i++)
+        var model = entry.Model;
+        var animator = entry.Animator;
+        var hull = pass == ShaderSource.PASS_OUTLINE;
+        Mesh mesh;
+        if (model == null)
         {
-            var bone = animator.GetBone((HumanBone)i);
-            boneMatrices[i] = bone != null ? GlSpace.Model(bone.WorldMatrix) : root;
+            mesh = art.GetPrimitive(renderer.Mesh);
+        }
+        else if (animator != null && animator.Controller != null && animator.Controller.Rig == model.Rig && model.SkinnedMesh is { } skin)
+        {
+            shader.Use((pass << ShaderSource.PASS_SHIFT) | variant | ShaderSource.FLAG_SKINNED);
+            shader.SetOutlineWidth(outline);
+            var root = GlSpace.Model(world);
+            for (var i = 0; i < ModelBuilder.ROOT_SLOT; i++)
+            {
+                var bone = animator.GetBone((HumanBone)i);
+                boneMatrices[i] = bone != null ? GlSpace.Model(bone.WorldMatrix) : root;
+            }
+
+            boneMatrices[ModelBuilder.ROOT_SLOT] = root;
+            shader.SetBones(boneMatrices);
+            Submit(skin, world, root, hull, color);
+            return;
+        }
+        else
+        {
+            mesh = model.RestMesh;
         }
 
-        boneMatrices[ModelBuilder.ROOT_SLOT] = root;
-        shader.SetBones(boneMatrices);
-        shader.SetSkinned(true);
-        DrawMesh(skin, world, hull);
-        shader.SetSkinned(false);
+        shader.Use((pass << ShaderSource.PASS_SHIFT) | variant);
+        shader.SetOutlineWidth(outline);
+        Submit(mesh, world, GlSpace.Model(world), hull, color);
     }
 
-    private void DrawMesh(Mesh mesh, Matrix4x4 world, bool hull)
+    private void Submit(Mesh mesh, in Matrix4x4 world, in Matrix4x4 model, bool hull, Raylib_cs.Color color)
     {
         // The mirror into Raylib's axes turns outward faces into what OpenGL calls back faces.
-        var flipped = GlSpace.Mirrors(world);
-        Rlgl.SetCullFace(hull != flipped ? GlSpace.BACK : GlSpace.FRONT);
-        Raylib.DrawMesh(mesh, shader.Material, GlSpace.Model(world));
+        SetCull(hull != GlSpace.Mirrors(world) ? GlSpace.BACK : GlSpace.FRONT);
+        shader.Draw(mesh, model, color);
         Stats.DrawCalls++;
     }
 
-    private float ModelShadow(MeshRenderer renderer) =>
-        renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box").ShadowRadius : 0.6f;
-
-    private static int Flags(Runtime.Material material) =>
-        (material.IsGreyscale ? ShaderSource.FLAG_GREYSCALE : 0) | (material.Unlit ? ShaderSource.FLAG_UNLIT : 0);
+    private static int Variant(Runtime.Material material) =>
+        ShaderSource.Variant(ShaderSource.PASS_SURFACE, PatternOf(material.Pattern), material.Unlit, material.IsGreyscale, false);
 
     private static int PatternOf(string? pattern) => pattern switch
     {

@@ -18,9 +18,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader shader;
     private readonly ArtLibrary art;
     private readonly Texture2D particleTexture;
-    private MeshRenderer[] deferred = new MeshRenderer[64];
-    private float[] deferredDistance = new float[64];
-    private int deferredCount;
+    private int cullFace = -1;
     private ViewVolume volume;
     private Vector3 eye;
     private Vector3 cameraRight;
@@ -69,10 +67,13 @@ public sealed partial class SceneRenderer : IDisposable
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         BeginLighting(world.Rendering.MainLight, viewProjection);
         Rlgl.EnableBackfaceCulling();
-        DrawOpaque(world.Rendering.Renderers);
-        DrawOutlines(world.Rendering.Renderers);
-        DrawShadows(world.Rendering.Renderers);
+        cullFace = -1;
+        Gather(world.Rendering.Renderers);
+        DrawOpaque();
+        DrawOutlines();
+        DrawShadows();
         DrawTransparent();
+        shader.End();
         DrawParticles(world.Rendering.ParticleSystems);
         Rlgl.SetCullFace(GlSpace.BACK);
         Raylib.EndMode3D();
@@ -80,6 +81,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        sprites?.Dispose();
         Raylib.UnloadTexture(particleTexture);
         art.Dispose();
         shader.Dispose();
@@ -93,24 +95,12 @@ public sealed partial class SceneRenderer : IDisposable
         shader.BeginFrame(viewProjection, direction, tint, ambient, eye);
     }
 
-    private bool Visible(MeshRenderer renderer)
+    private void SetCull(int face)
     {
-        var radius = renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box").BoundsRadius : 1f;
-        var scale = renderer.Transform.LossyScale;
-        var largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return volume.Sees(renderer.Transform.Position, radius * largest);
-    }
-
-    private void Defer(MeshRenderer renderer)
-    {
-        if (deferredCount == deferred.Length)
+        if (face != cullFace)
         {
-            // Grows once to the scene's high-water mark, then stays.
-            Array.Resize(ref deferred, deferred.Length * 2);
-            Array.Resize(ref deferredDistance, deferred.Length);
+            Rlgl.SetCullFace(face);
+            cullFace = face;
         }
-
-        deferredDistance[deferredCount] = Vector3.DistanceSquared(GlSpace.Point(renderer.Transform.Position), eye);
-        deferred[deferredCount++] = renderer;
     }
 }

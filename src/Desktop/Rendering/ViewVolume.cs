@@ -35,6 +35,9 @@ internal struct ViewVolume
         halfHeight = camera.OrthographicSize;
     }
 
+    /// <summary>Distance of a point in front of the camera along its view direction.</summary>
+    public readonly float Depth(Vector3 point) => Vector3.Dot(point - position, forward);
+
     /// <summary>False only when a sphere lies wholly outside the view.</summary>
     public readonly bool Sees(Vector3 centre, float radius)
     {

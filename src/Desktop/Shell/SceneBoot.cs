@@ -7,7 +7,8 @@ namespace Tessavol.Desktop.Shell;
 public static class SceneBoot
 {
     /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
-    public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase);
+    public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
+        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The game, or the showcase when asked for or while the game registers no scene yet.</summary>
     public static void Boot(World world, LaunchOptions options)
@@ -24,6 +25,12 @@ public static class SceneBoot
         if (UiShowcase.NAME.Equals(options.Scene, StringComparison.OrdinalIgnoreCase))
         {
             UiShowcase.Build(world);
+            return;
+        }
+
+        if (EffectsShowcase.NAME.Equals(options.Scene, StringComparison.OrdinalIgnoreCase))
+        {
+            EffectsShowcase.Build(world);
             return;
         }
 

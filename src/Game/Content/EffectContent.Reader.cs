@@ -47,6 +47,9 @@ public static partial class EffectContent
                     case "space": settings.Space = Enum<ParticleSimulationSpace>(value, at); break;
                     case "colorOverLifetime": (settings.FadeStart, settings.FadeEnd) = ColorPair(value, at); break;
                     case "sizeOverLifetime": var s = Pair(value, at); settings.SizeStart = s.X; settings.SizeEnd = s.Y; break;
+                    case "sprite": settings.Sprite = Sprite(value, at); break;
+                    case "startRotation": settings.StartRotation = Range(value, at, float.MinValue); break;
+                    case "spin": settings.Spin = Range(value, at, float.MinValue); break;
                     case "unscaledTime": settings.UnscaledTime = Bool(value, at); break;
                     case "children": ReadChildren(value, at, recipe); break;
                     default: throw Error(at, "unknown field");

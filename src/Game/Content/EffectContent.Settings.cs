@@ -32,6 +32,9 @@ public static partial class EffectContent
         public float? SizeStart;
         public float? SizeEnd;
         public bool? UnscaledTime;
+        public string? Sprite;
+        public FloatRange? StartRotation;
+        public FloatRange? Spin;
 
         public void Apply(ParticleSystem system)
         {
@@ -58,6 +61,9 @@ public static partial class EffectContent
             system.SizeOverLifetimeStart = SizeStart ?? system.SizeOverLifetimeStart;
             system.SizeOverLifetimeEnd = SizeEnd ?? system.SizeOverLifetimeEnd;
             system.UseUnscaledTime = UnscaledTime ?? system.UseUnscaledTime;
+            system.Sprite = Sprite ?? system.Sprite;
+            system.StartRotation = StartRotation ?? system.StartRotation;
+            system.StartAngularVelocity = Spin ?? system.StartAngularVelocity;
             if (Bursts != null)
             {
                 system.Bursts.Clear();

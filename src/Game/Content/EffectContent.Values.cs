@@ -38,6 +38,14 @@ public static partial class EffectContent
             return number >= min ? number : throw Error(at, "must be at least " + min.ToString(CultureInfo.InvariantCulture));
         }
 
+        private string Sprite(JsonElement value, string at)
+        {
+            var name = String(value, at);
+            return ParticleSprites.IsKnown(name)
+                ? name
+                : throw Error(at, "unknown sprite \"" + name + "\"; expected one of " + string.Join(", ", ParticleSprites.Shapes) + " or an icon: " + string.Join(", ", ParticleSprites.Icons));
+        }
+
         private T Enum<T>(JsonElement value, string at) where T : struct, Enum =>
             value.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(value.GetString(), false, out var result) && System.Enum.IsDefined(result)
                 ? result

@@ -79,7 +79,7 @@ public abstract class Component
     {
         if (!SceneObject.ActiveInHierarchy)
         {
-            Log.Error($"Routine could not be started on \"{SceneObject.Name}\": the object is inactive.");
+            Log.Error($"[Runtime]: routine could not be started on \"{SceneObject.Name}\": the object is inactive.");
             return Routine.Finished;
         }
 
@@ -191,6 +191,8 @@ public abstract class Component
 
     internal void DestroyComponentNow()
     {
+        // Removed on its own, the object lives on, so its routines would otherwise keep running.
+        World.Routines.StopAllOf(this);
         DestroyNow();
         SceneObject.RemoveComponent(this);
     }

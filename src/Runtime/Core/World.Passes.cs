@@ -99,18 +99,21 @@ public sealed partial class World
 
     private void FlushDestroys()
     {
-        // Destroy callbacks may request more destroys; those run in this same flush.
-        for (var i = 0; i < pendingComponentDestroys.Count; i++)
+        // Destroy callbacks may request more destroys, of objects or components; those run in this same flush.
+        while (pendingComponentDestroys.Count > 0 || pendingDestroys.Count > 0)
         {
-            pendingComponentDestroys[i].DestroyComponentNow();
-        }
+            for (var i = 0; i < pendingComponentDestroys.Count; i++)
+            {
+                pendingComponentDestroys[i].DestroyComponentNow();
+            }
 
-        pendingComponentDestroys.Clear();
-        for (var i = 0; i < pendingDestroys.Count; i++)
-        {
-            pendingDestroys[i].DestroyNow();
-        }
+            pendingComponentDestroys.Clear();
+            for (var i = 0; i < pendingDestroys.Count; i++)
+            {
+                pendingDestroys[i].DestroyNow();
+            }
 
-        pendingDestroys.Clear();
+            pendingDestroys.Clear();
+        }
     }
 }

@@ -12,6 +12,12 @@ public struct Particle
     public float StartSize;
     public Color StartColor;
 
+    /// <summary>Turn of the particle's sprite about the view axis in degrees.</summary>
+    public float Rotation;
+
+    /// <summary>Degrees per second added to <see cref="Rotation"/>.</summary>
+    public float AngularVelocity;
+
     /// <summary>Age over lifetime, 0 at birth and 1 at death.</summary>
     public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

@@ -55,6 +55,7 @@ public sealed partial class ParticleSystem
 
             p.Velocity = (p.Velocity + gravity) * damping;
             p.Position += p.Velocity * dt;
+            p.Rotation += p.AngularVelocity * dt;
             i++;
         }
     }
@@ -136,6 +137,9 @@ public sealed partial class ParticleSystem
             Lifetime = Math.Max(1e-3f, StartLifetime.Sample(random)),
             StartSize = StartSize.Sample(random),
             StartColor = StartColor == StartColorB ? StartColor : Color.Lerp(StartColor, StartColorB, random.Value),
+            // Drawn last so systems that do not turn keep the random sequence they always had.
+            Rotation = StartRotation.Sample(random),
+            AngularVelocity = StartAngularVelocity.Sample(random),
         };
     }
 

@@ -228,6 +228,16 @@ public sealed class SceneManager
 
         scene.IsLoaded = false;
         loaded.Remove(scene);
+        if (ActiveScene == scene)
+        {
+            // Chosen before the teardown: objects made by destroy callbacks must land in a scene that stays.
+            ActiveScene = loaded.Count > 0 ? loaded[^1] : new Scene("Empty", -1);
+            if (!loaded.Contains(ActiveScene))
+            {
+                loaded.Add(ActiveScene);
+            }
+        }
+
         for (var i = scene.Roots.Count - 1; i >= 0; i--)
         {
             if (i < scene.Roots.Count)
@@ -237,14 +247,6 @@ public sealed class SceneManager
         }
 
         scene.Roots.Clear();
-        if (ActiveScene == scene)
-        {
-            ActiveScene = loaded.Count > 0 ? loaded[^1] : new Scene("Empty", -1);
-            if (!loaded.Contains(ActiveScene))
-            {
-                loaded.Add(ActiveScene);
-            }
-        }
 
         SceneUnloaded?.Invoke(scene);
     }

@@ -22,6 +22,8 @@ public sealed class EffectContentTests : IDisposable
     [InlineData("{\"name\": \"Puff\", \"children\": [{\"size\": 1}]}", "$.effects[1].children[0]: a child system needs a \"name\"")]
     [InlineData("{\"name\": \"Good\"}", "$.effects[1].name: a template named \"Good\" already exists")]
     [InlineData("7", "$.effects[1]: an effect is an object")]
+    [InlineData("{\"name\": \"Puff\", \"sprite\": \"heart\"}", "$.effects[1].sprite: unknown sprite \"heart\"; expected one of Puff, Bubble, Confetti, Spark, Snowflake, Bill or an icon: Heart, Money, Coin, Star, Soap, Pill, Injection, Paw, Plus, Check")]
+    [InlineData("{\"name\": \"Puff\", \"spin\": [90, -90]}", "$.effects[1].spin: max is below min")]
     public void A_broken_entry_is_reported_with_file_and_path_and_skipped_while_the_others_load(string entry, string where)
     {
         var loaded = new List<Template>();
@@ -55,7 +57,8 @@ public sealed class EffectContentTests : IDisposable
         const string json = """
             {"effects": [{"name": "Puff", "looping": false, "lifetime": [1, 2], "color": ["#FF0000", "#0000FF80"],
               "bursts": [[0.5, 3], [0, 2]], "space": "World", "rotation": [90, 0, 0],
-              "children": [{"name": "Ring", "position": [0, 1, 0], "shape": "Circle", "rate": 4}]}]}
+              "sprite": "Confetti", "startRotation": [0, 180], "spin": [-400, 400],
+              "children": [{"name": "Ring", "position": [0, 1, 0], "shape": "Circle", "rate": 4, "sprite": "Heart"}]}]}
             """;
         EffectContent.Parse(json, FILE, w.World.Templates, loaded);
 
@@ -67,6 +70,11 @@ public sealed class EffectContentTests : IDisposable
         Assert.Equal(Color.FromBytes(0, 0, 255, 128), root.StartColorB);
         Assert.Equal([new ParticleBurst(0, 2), new ParticleBurst(0.5f, 3)], root.Bursts);
         Assert.Equal(ParticleSimulationSpace.World, root.SimulationSpace);
+        Assert.Equal(ParticleSprites.CONFETTI, root.Sprite);
+        Assert.Equal(new FloatRange(0, 180), root.StartRotation);
+        Assert.Equal(new FloatRange(-400, 400), root.StartAngularVelocity);
+        Assert.Equal("Heart", ring.Sprite);
+        Assert.Equal(0f, ring.StartAngularVelocity.Max);
         Assert.True(MathUtil.Angle(MathUtil.FromEuler(90, 0, 0), puff.Transform.LocalRotation) < 0.01f);
         Assert.Equal("Ring", ring.SceneObject.Name);
         Assert.Equal(ParticleShape.Circle, ring.Shape);

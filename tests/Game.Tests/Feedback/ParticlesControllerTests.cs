@@ -134,6 +134,25 @@ public sealed class ParticlesControllerTests : IDisposable
             .Check("the pool hands the same instance out again", () => ParticlesController.PlayParticle("Puff")!.ParticleSystem == system);
     }
 
+    [Fact]
+    public void A_throwing_disabled_listener_does_not_stop_the_tracking_of_later_effects()
+    {
+        ParticlesController.RegisterParticle("Puff", FeedbackWorld.Effect("Puff"));
+        w.Particles.Init();
+        using var log = Log.Capture();
+        var first = ParticlesController.PlayParticle("Puff")!.SetOnDisabled(() => throw new InvalidOperationException("listener failed"));
+        var firstSystem = first.ParticleSystem!;
+
+        w.Steps.Until("the first effect ended", () => !firstSystem.SceneObject.ActiveSelf, 1.5f);
+
+        var second = ParticlesController.PlayParticle("Puff")!;
+        var secondSystem = second.ParticleSystem!;
+        w.Steps
+            .Until("the second effect went back to its pool", () => !secondSystem.SceneObject.ActiveSelf, 1.5f)
+            .Check("nothing is tracked any more", () => ParticlesController.ActiveParticles.Count == 0)
+            .Check("the failure is logged", () => log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.StartsWith("[Particle Controller]: An effect's end failed:", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(ParticleStopBehavior.StopEmittingAndClear, 0)]
     [InlineData(ParticleStopBehavior.StopEmitting, 5)]

@@ -45,7 +45,23 @@ public sealed class SaveFileDamageTests
             { "a foreign list type", Patch(good, "List`1[[Tessavol.SavedDataContainer", "List`1[[System.Diagnostics.Process"), "is not used by save files" },
             { "a renamed member", Patch(good, "gameTime", "gameTick"), "unexpected member \"gameTick\"" },
             { "a huge string length", hugeString, "bytes are needed" },
+            { "the list member refers back to the root", Swap(good, [9, 4, 0, 0, 0, 0, 0, 0xFB, 0x42], [9, 1, 0, 0, 0, 0, 0, 0xFB, 0x42]), "the container list is malformed" },
+            { "the list member refers to a container", Swap(good, [9, 4, 0, 0, 0, 0, 0, 0xFB, 0x42], [9, 5, 0, 0, 0, 0, 0, 0xFB, 0x42]), "the container list is malformed" },
+            { "the array member refers to the root", Swap(good, [9, 3, 0, 0, 0, 9, 4], [9, 1, 0, 0, 0, 9, 4]), "the container array (object 1) is missing or of the wrong kind" },
+            { "a container text refers to a container", Swap(good, [9, 8, 0, 0, 0, 0, 7], [9, 6, 0, 0, 0, 0, 7]), "a record text (object 6) is missing or of the wrong kind" },
+            { "a reference to an object that never comes", Swap(good, [9, 8, 0, 0, 0, 0, 7], [9, 99, 0, 0, 0, 0, 7]), "a record text (object 99) is missing" },
+            { "two containers under one id", Swap(good, [1, 6, 0, 0, 0, 5, 0, 0, 0], [1, 5, 0, 0, 0, 5, 0, 0, 0]), "object id 5 is used twice" },
         };
+    }
+
+    /// <summary>Replaces the one occurrence of <paramref name="find"/> (a few record bytes) in the file.</summary>
+    private static byte[] Swap(byte[] source, byte[] find, byte[] replace)
+    {
+        var at = source.AsSpan().IndexOf(find);
+        Assert.True(at >= 0 && source.AsSpan(at + 1).IndexOf(find) < 0, "the patched bytes occur exactly once");
+        var bytes = (byte[])source.Clone();
+        replace.CopyTo(bytes, at);
+        return bytes;
     }
 
     [Theory]

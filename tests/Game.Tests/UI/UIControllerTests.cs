@@ -75,6 +75,33 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
+    public void Two_pages_hiding_at_once_each_call_back_their_own_callback_when_they_close()
+    {
+        var controller = ui.CreateController();
+        var game = ui.AddPage<GamePage>(controller);
+        var store = ui.AddPage<StorePage>(controller);
+        game.AnimationTime = 0.3f;
+        store.AnimationTime = 0.6f;
+        controller.Init();
+        UIController.InitPages();
+        UIController.ShowPage<GamePage>();
+        UIController.ShowPage<StorePage>();
+        ui.Host.RunFor(0.7f);
+        var calls = new List<string>();
+
+        UIController.HidePage<StorePage>(() => calls.Add("store closed"));
+        UIController.HidePage<GamePage>(() => calls.Add("game closed"));
+        ui.Host.RunFor(0.4f);
+        Assert.False(game.IsPageDisplayed);
+        Assert.True(store.IsPageDisplayed);
+        Assert.Equal(["game closed"], calls);
+
+        ui.Host.RunFor(0.4f);
+        Assert.False(store.IsPageDisplayed);
+        Assert.Equal(["game closed", "store closed"], calls);
+    }
+
+    [Fact]
     public void Misuse_is_logged_and_changes_nothing()
     {
         using var log = Log.Capture();

@@ -184,6 +184,51 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Rotation_starts_in_its_range_and_advances_with_each_particles_spin()
+    {
+        var system = Burst("tumble", 20, lifetime: 5f, configure: s =>
+        {
+            s.StartSpeed = 0f;
+            s.StartRotation = new FloatRange(10f, 50f);
+            s.StartAngularVelocity = new FloatRange(-360f, 360f);
+        });
+        host.RunFrames(1);
+        var before = system.Particles.ToArray();
+        Assert.All(before, p => Assert.InRange(p.AngularVelocity, -360f, 360f));
+        Assert.Contains(before, p => p.AngularVelocity < 0f);
+        Assert.Contains(before, p => p.AngularVelocity > 0f);
+
+        host.RunFor(0.5f);
+        var after = system.Particles.ToArray();
+        for (var i = 0; i < before.Length; i++)
+        {
+            // Nothing dies, so the slots keep their particles.
+            Assert.Equal(before[i].Rotation + before[i].AngularVelocity * (after[i].Age - before[i].Age), after[i].Rotation, 2f);
+        }
+    }
+
+    [Fact]
+    public void A_system_that_does_not_turn_keeps_its_particles_unturned_and_its_random_sequence()
+    {
+        var plain = Burst("plain", 5, lifetime: 5f, configure: s => s.Shape = ParticleShape.Sphere);
+        host.RunFor(0.3f);
+        Assert.All(plain.Particles.ToArray(), p => Assert.Equal(0f, p.Rotation));
+
+        // A fixed start turn draws nothing from the random source, so the next particles match a host without it.
+        float Next(float rotation)
+        {
+            using var h = new HeadlessHost(seed: 11);
+            var s = h.World.CreateObject("p").AddComponent<ParticleSystem>();
+            s.Shape = ParticleShape.Sphere;
+            s.StartRotation = rotation;
+            h.RunFor(0.3f);
+            return s.Particles[^1].Position.X;
+        }
+
+        Assert.Equal(Next(0f), Next(45f));
+    }
+
+    [Fact]
     public void Deactivating_the_object_clears_it_and_reactivating_plays_it_again()
     {
         var system = Burst("pooled", 6, lifetime: 3f);

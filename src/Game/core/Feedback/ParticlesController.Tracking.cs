@@ -85,6 +85,19 @@ public sealed partial class ParticlesController
         return particleCase;
     }
 
+    // A failing listener of one effect must not end the routine: every later effect would stay out of its pool.
+    private static void EndNaturally(ParticleCase particleCase)
+    {
+        try
+        {
+            particleCase.OnDisable();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Particle Controller]: An effect's end failed: " + e);
+        }
+    }
+
     private static IEnumerator Track()
     {
         while (true)
@@ -105,8 +118,8 @@ public sealed partial class ParticlesController
                 }
                 else if (!system.IsAlive())
                 {
-                    particleCase.OnDisable();
                     activeParticles.RemoveAt(i);
+                    EndNaturally(particleCase);
                 }
             }
         }

@@ -53,9 +53,15 @@ internal sealed partial class SaveFileReader
         if (root.Values[1] is Ref listRef)
         {
             var list = Node<ClassNode>(listRef.Id, "the container list");
+            if (list.Layout.Shape != listShape)
+            {
+                // Another object's values are not the list's: read them as such and they fail to cast.
+                throw Fail("the container list is malformed");
+            }
+
             var size = (int)list.Values[1]!;
             var items = list.Values[0] is Ref itemsRef ? Node<ArrayNode>(itemsRef.Id, "the list items") : null;
-            if (list.Layout.Shape != listShape || size < 0 || size > (items?.Length ?? 0))
+            if (size < 0 || size > (items?.Length ?? 0))
             {
                 throw Fail("the container list is malformed");
             }

@@ -176,7 +176,7 @@ public sealed partial class UIController
             return;
         }
 
-        localPageClosedCallback = onPageClosed;
+        page.localPageClosedCallback = onPageClosed;
         if (page.GraphicRaycaster != null)
         {
             page.GraphicRaycaster.Enabled = false;

@@ -24,8 +24,8 @@ public sealed partial class UIController
             OnPopupWindowClosed(popup);
         }
 
-        var callback = localPageClosedCallback;
-        localPageClosedCallback = null;
+        var callback = page.localPageClosedCallback;
+        page.localPageClosedCallback = null;
         callback?.Invoke();
 
         if (page.IsCached && uiController != null)

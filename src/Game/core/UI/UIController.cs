@@ -29,7 +29,6 @@ public sealed partial class UIController : Component
     private static Canvas? mainCanvas;
     private static CanvasScaler? canvasScaler;
     private static Camera? mainCamera;
-    private static SimpleCallback? localPageClosedCallback;
 
     public static event Action<UIPage, Type>? PageOpened;
 
@@ -161,7 +160,6 @@ public sealed partial class UIController : Component
         mainCanvas = null;
         canvasScaler = null;
         mainCamera = null;
-        localPageClosedCallback = null;
         ScaleFactor = 1f;
     }
 

@@ -19,6 +19,9 @@ public abstract class UIPage : Component
     protected IUIPageElement[] pageElements = [];
     protected bool isCached;
 
+    // The one-shot closed callback is kept by the page being hidden: two pages can be closing at once.
+    internal SimpleCallback? localPageClosedCallback;
+
     public bool IsPageDisplayed => isPageDisplayed;
 
     public Canvas? Canvas => canvas;

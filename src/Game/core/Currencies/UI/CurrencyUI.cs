@@ -24,6 +24,10 @@ public class CurrencyUI : Component
     private TweenCase? disableTweenCase;
     private bool isShown;
 
+    // Money changes many times a minute; the panel's callbacks are made once.
+    private SimpleCallback? hideCallback;
+    private SimpleCallback? deactivateCallback;
+
     public Currency? Currency => currency;
 
     public CurrencyType CurrencyType => currencyType;
@@ -69,7 +73,7 @@ public class CurrencyUI : Component
 
         Show();
         disableTweenCase.KillActive();
-        disableTweenCase = Tween.DelayedCall(DISALBE_PANEL_IN_SECONDS, HideAfterDelay, unscaledTime: true);
+        disableTweenCase = Tween.DelayedCall(DISALBE_PANEL_IN_SECONDS, hideCallback ??= HideAfterDelay, unscaledTime: true);
     }
 
     public void Show(bool immediately = false)
@@ -83,7 +87,7 @@ public class CurrencyUI : Component
     {
         isShown = false;
         disableTweenCase.KillActive();
-        Fade(0f, immediately, () => SceneObject.SetActive(false));
+        Fade(0f, immediately, deactivateCallback ??= Deactivate);
     }
 
     public void Unload()
@@ -95,6 +99,8 @@ public class CurrencyUI : Component
     protected override void OnDestroyed() => Unload();
 
     private void HideAfterDelay() => Hide();
+
+    private void Deactivate() => SceneObject.SetActive(false);
 
     private void Fade(float alpha, bool immediately, SimpleCallback? onCompleted)
     {
