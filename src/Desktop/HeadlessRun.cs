@@ -12,6 +12,7 @@ public static class HeadlessRun
         try
         {
             using var host = new HeadlessHost(options.Seed, dataDirectory);
+            using var signals = new Shell.QuitSignals(host.World);
             Shell.SceneBoot.Boot(host.World, options);
             var limit = options.QuitAfter;
             // Game time stands still while the game is frozen (the offline popup), so real time

@@ -12,7 +12,16 @@ public static class SaveDumpCommand
             return 1;
         }
 
-        output.Write(SaveDump.Describe(path));
+        // A readable save starts with its header line; anything else is the reason it could not be
+        // read, and a tool that reads this output must not take that for a dump.
+        var text = SaveDump.Describe(path);
+        if (!text.StartsWith($"Save \"{path}\": ", StringComparison.Ordinal))
+        {
+            errors.WriteLine("WhiskerWard: " + text.Trim().ReplaceLineEndings(" "));
+            return 1;
+        }
+
+        output.Write(text);
         return 0;
     }
 }

@@ -14,8 +14,16 @@ public static class WindowRun
 
     public const int DEFAULT_HEIGHT = 960;
 
+    private const string NO_WINDOW = "WhiskerWard: could not open a window (is there a display? --headless runs without one)";
+
     public static int Run(LaunchOptions options, string dataDirectory)
     {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(NO_WINDOW);
+            return 4;
+        }
+
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "log.txt"));
         Log.AddSink(logFile);
         try
@@ -25,7 +33,7 @@ public static class WindowRun
             Raylib.InitWindow(options.WindowWidth ?? DEFAULT_WIDTH, options.WindowHeight ?? DEFAULT_HEIGHT, TITLE);
             if (!Raylib.IsWindowReady())
             {
-                Console.Error.WriteLine("WhiskerWard: could not open a window (is there a display?)");
+                Console.Error.WriteLine(NO_WINDOW);
                 return 4;
             }
 
@@ -62,6 +70,7 @@ public static class WindowRun
         audio.Warm(SynthClips.All);
         var platform = new PlatformServices(dataDirectory, new SystemClock(), new HttpNetworkProbe(), new SystemLinkOpener());
         var world = new World(platform, options.Seed);
+        using var signals = new QuitSignals(world);
         using var host = new DesktopHost(world, audio) { QuitAfter = options.QuitAfter, ScreenshotPath = options.ScreenshotPath };
         SceneBoot.Boot(world, options);
         host.Run();

@@ -82,7 +82,7 @@ public static class EffectsShowcase
         sun.Transform.Rotation = MathUtil.FromEuler(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
         var eye = world.CreateObject("Main Camera", root);
-        eye.Transform.SetPositionAndRotation(new Vector3(0f, 11.1f, -9.3f), MathUtil.FromEuler(PITCH, 0f, 0f));
+        eye.Transform.SetPositionAndRotation(new Vector3(0f, 10.4f, -8.9f), MathUtil.FromEuler(PITCH, 0f, 0f));
         eye.AddComponent<Camera>().FieldOfView = 50f;
         return eye.Transform;
     }
@@ -118,7 +118,7 @@ public static class EffectsShowcase
     private static void Patient(World world, Transform spot, string model)
     {
         var cat = world.CreateObject("Patient", spot);
-        cat.Transform.SetPositionAndRotation(spot.Position, MathUtil.FromEuler(0f, 160f, 0f));
+        cat.Transform.SetPositionAndRotation(spot.Position, MathUtil.FromEuler(0f, 235f, 0f));
         cat.AddComponent<MeshRenderer>().Model = model;
     }
 

@@ -223,9 +223,15 @@ public sealed class SceneObject
         }
 
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count;)
         {
-            children[i].SceneObject.RefreshHierarchyActive();
+            var child = children[i];
+            child.SceneObject.RefreshHierarchyActive();
+            // A callback may have moved this child away; the next sibling then sits at its index.
+            if (i < children.Count && children[i] == child)
+            {
+                i++;
+            }
         }
     }
 
@@ -240,7 +246,11 @@ public sealed class SceneObject
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            children[i].SceneObject.DestroyNow();
+            // Destroy callbacks below may take more than one child away.
+            if (i < children.Count)
+            {
+                children[i].SceneObject.DestroyNow();
+            }
         }
 
         if (ActiveInHierarchy)

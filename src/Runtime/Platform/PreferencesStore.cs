@@ -27,7 +27,11 @@ public sealed class PreferencesStore
             {
                 foreach (var pair in stored)
                 {
-                    values[pair.Key] = pair.Value;
+                    // A hand-edited file may hold nulls; readers are promised a text, so those keys are dropped.
+                    if (pair.Value != null)
+                    {
+                        values[pair.Key] = pair.Value;
+                    }
                 }
             }
         }

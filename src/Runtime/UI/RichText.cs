@@ -19,9 +19,17 @@ public static class RichText
         var bold = 0;
         var runStart = 0;
         var i = 0;
+        // The next '>' after a '<' is the same for every '<' before it, so a run of broken tags
+        // ("<<<<" or an unclosed "<color=") is scanned once instead of once per '<'.
+        var nextClose = source.IndexOf('>');
         while (i < source.Length)
         {
-            var close = source[i] == '<' ? source.IndexOf('>', i + 1) : -1;
+            if (nextClose >= 0 && nextClose <= i)
+            {
+                nextClose = source.IndexOf('>', i + 1);
+            }
+
+            var close = source[i] == '<' ? nextClose : -1;
             if (close > i && TryRead(source.AsSpan(i + 1, close - i - 1).Trim(), out var tag))
             {
                 // The text before a tag keeps the style it was written in.

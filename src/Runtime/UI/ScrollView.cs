@@ -123,6 +123,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    protected internal override void OnDisabled()
+    {
+        // Hidden mid-drag, the end of the drag never comes; the view must not come back stuck in it.
+        dragging = false;
+        velocity = Vector2.Zero;
+    }
+
     protected internal override void OnUpdate()
     {
         var dt = World.Time.UnscaledDeltaTime;

@@ -102,4 +102,33 @@ public sealed class EffectContentTests : IDisposable
 
         Assert.True(ParticlesController.HasParticle(EffectNames.HeartHash));
     }
+
+    [Theory]
+    [InlineData(EffectNames.TABLE_CONFETTI, "Confetti,Confetti,Confetti")]
+    [InlineData(EffectNames.HEART, "Heart,Spark")]
+    [InlineData(EffectNames.HEART_TRAIL, "Heart")]
+    [InlineData(EffectNames.DIRT_SOAP, "Bubble")]
+    [InlineData(EffectNames.INFECTION_INJECTION, "Spark,Puff,Star")]
+    [InlineData(EffectNames.TEMPERATURE_PILL, "Puff,Snowflake")]
+    [InlineData(EffectNames.MONEY_PURCHASE, "Bill,Money")]
+    [InlineData(EffectNames.STEP_DUST, "Puff")]
+    public void Each_authored_effect_draws_the_pictures_its_name_promises(string effect, string sprites)
+    {
+        EffectContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), w.World.Templates);
+        Assert.True(w.World.Templates.TryGet(effect, out var template));
+        var root = w.World.Instantiate(template!);
+
+        var drawn = new List<string>();
+        void Collect(Transform t)
+        {
+            drawn.Add(t.SceneObject.GetComponent<ParticleSystem>()!.Sprite);
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                Collect(t.GetChild(i));
+            }
+        }
+
+        Collect(root.Transform);
+        Assert.Equal(sprites.Split(','), drawn);
+    }
 }

@@ -76,6 +76,24 @@ public sealed class ParticlesControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_forced_to_end_before_its_delayed_start_never_plays()
+    {
+        ParticlesController.RegisterParticle("Sparks", FeedbackWorld.Effect("Sparks"));
+        w.Particles.Init();
+        var disabled = 0;
+        var sparks = ParticlesController.PlayParticle("Sparks", 0.5f)!.SetOnDisabled(() => disabled++);
+        var system = sparks.ParticleSystem!;
+
+        w.Steps
+            .Wait(0.2f)
+            .Step("force the end while it waits", () => sparks.ForceDisable())
+            .Wait(0.5f)
+            .Check("it never emitted and is not tracked", () =>
+                system.ParticleCount == 0 && !system.IsEmitting && ParticlesController.ActiveParticles.Count == 0 && ParticlesController.DelayedCount == 0)
+            .Check("disabled was raised once, by the forced end", () => disabled == 1);
+    }
+
+    [Fact]
     public void Tearing_the_scene_down_before_a_delayed_start_cancels_it()
     {
         ParticlesController.RegisterParticle("Sparks", FeedbackWorld.Effect("Sparks"));

@@ -81,6 +81,26 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "[Remote Config] Failed to parse config for key '" + key + "'. Please check the format of the remote config data."));
     }
 
+    public static TheoryData<string, string> HostileDocuments => new()
+    {
+        // Unclosed sections: every start scans the rest and gives it back, so one match is quadratic.
+        { "one slow match", string.Concat(Enumerable.Repeat("\"a\":{", 5000)) },
+        // Each good section comes after a run of hopeless starts: many matches, each under the matcher's limit.
+        { "many slow matches", string.Concat(Enumerable.Repeat(string.Concat(Enumerable.Repeat("\"a\":{", 100)) + "\"b\":{}", 100)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileDocuments))]
+    public void A_document_that_keeps_the_matcher_busy_is_given_up(string damage, string document)
+    {
+        using var log = Log.Capture();
+
+        RemoteConfigController.Init(document);
+
+        Assert.True(RemoteConfigController.Sections == null, damage);
+        Assert.True(log.Contains(LogLevel.Error, "[Remote Config] Remote config could not be split into sections in time."), damage);
+    }
+
     [Fact]
     public void An_empty_document_warns_and_keeps_the_earlier_sections()
     {

@@ -108,6 +108,77 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroys_and_creations_asked_for_inside_destroy_callbacks_are_carried_out_in_the_same_flush()
+    {
+        var bystander = World.CreateObject("bystander");
+        var victim = World.CreateObject("victim-owner").AddComponent<Recorder>();
+        victim.Calls = calls;
+        var killer = World.CreateObject("killer").AddComponent<KillsOnDestroy>();
+        killer.Targets = (bystander, victim);
+        host.RunFrames(1);
+        calls.Clear();
+
+        World.Destroy(killer.SceneObject);
+        host.RunFrames(1);
+        Assert.True(bystander.IsDestroyed);
+        Assert.True(victim.IsDestroyed);
+        Assert.Equal(["update", "late", "disable", "destroy"], calls.Where(c => c != "physics"));
+        Assert.False(killer.Made!.IsDestroyed);
+        Assert.True(killer.Made.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_component_added_while_another_is_created_runs_its_own_lifecycle_once()
+    {
+        var obj = World.CreateObject("host");
+        obj.SetActive(false);
+        obj.AddComponent<AddsOnCreate>().Calls = calls;
+        obj.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal(["adder:create", "create", "enable", "adder:enable", "start", "update", "late", "update", "late"], calls.Where(c => c != "physics"));
+    }
+
+    [Fact]
+    public void Re_parenting_under_an_inactive_parent_disables_and_moving_back_to_the_root_enables_again()
+    {
+        var parent = World.CreateObject("parent");
+        parent.SetActive(false);
+        var child = World.CreateObject("child");
+        child.AddComponent<Recorder>().Calls = calls;
+        host.RunFrames(1);
+        calls.Clear();
+
+        child.Transform.SetParent(parent.Transform);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.DoesNotContain(child, World.Scenes.ActiveScene.RootObjects);
+        host.RunFrames(1);
+        Assert.Equal(["disable"], calls);
+
+        child.Transform.SetParent(null);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.Contains(child, World.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(["disable", "enable"], calls);
+    }
+
+    [Fact]
+    public void Children_moved_or_destroyed_by_a_sibling_callback_leave_the_rest_of_the_hierarchy_consistent()
+    {
+        var recipe = new ObjectRecipe { Name = "root" };
+        recipe.Child("detacher").With<DetachesOnCreate>();
+        recipe.Child("second");
+        recipe.Child("third").With<DestroysSiblingOnDestroy>();
+        var root = World.Instantiate(new Template("family", recipe));
+        Assert.Equal(["second", "third"], root.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.All(root.Transform.Children, c => Assert.True(c.SceneObject.ActiveInHierarchy, c.SceneObject.Name));
+
+        var second = root.Transform.GetChild(0).SceneObject;
+        World.Destroy(root);
+        host.RunFrames(1);
+        Assert.True(root.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
     public void An_exception_in_one_component_is_logged_and_the_frame_goes_on()
     {
         using var capture = Log.Capture();
@@ -200,6 +271,43 @@ public sealed class LifecycleTests : IDisposable
     [ExecutionOrder(-5)]
     private sealed class Early : Named
     {
+    }
+
+    private sealed class KillsOnDestroy : Component
+    {
+        public (SceneObject Object, Component Component) Targets { get; set; }
+
+        public SceneObject? Made { get; private set; }
+
+        protected internal override void OnDestroyed()
+        {
+            World.Destroy(Targets.Object);
+            World.Destroy(Targets.Component);
+            Made = World.CreateObject("made");
+        }
+    }
+
+    private sealed class AddsOnCreate : Component
+    {
+        public List<string> Calls { get; set; } = [];
+
+        protected internal override void OnCreate()
+        {
+            Calls.Add("adder:create");
+            SceneObject.AddComponent<Recorder>();
+        }
+
+        protected internal override void OnEnabled() => Calls.Add("adder:enable");
+    }
+
+    private sealed class DetachesOnCreate : Component
+    {
+        protected internal override void OnCreate() => Transform.SetParent(null);
+    }
+
+    private sealed class DestroysSiblingOnDestroy : Component
+    {
+        protected internal override void OnDestroyed() => World.DestroyImmediate(Transform.Parent!.GetChild(0).SceneObject);
     }
 
     private sealed class Thrower : Component

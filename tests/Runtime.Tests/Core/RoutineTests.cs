@@ -137,6 +137,68 @@ public sealed class RoutineTests : IDisposable
         var routine = runner.StartRoutine(Then(null, () => { }));
         Assert.False(routine.IsRunning);
         Assert.Equal(1, capture.Count(LogLevel.Error));
+        Assert.True(capture.Contains(LogLevel.Error, "[Runtime]: routine could not be started on \"runner\": the object is inactive."));
+    }
+
+    [Fact]
+    public void A_routine_ends_when_its_component_alone_is_destroyed_or_when_it_stops_itself()
+    {
+        var ticks = 0;
+        var doomed = runner.SceneObject.AddComponent<Runner>();
+        doomed.StartRoutine(Forever());
+        host.RunFrames(2);
+        host.World.Destroy(doomed);
+        host.RunFrames(1);
+        var atDestroy = ticks;
+        host.RunFrames(3);
+        Assert.Equal(atDestroy, ticks);
+        Assert.True(runner.SceneObject.ActiveInHierarchy);
+
+        var steps = new List<string>();
+        Routine? self = null;
+        self = runner.StartRoutine(StopsItself());
+        host.RunFrames(4);
+        Assert.Equal(["first", "second"], steps);
+        Assert.False(self.IsRunning);
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        IEnumerator StopsItself()
+        {
+            steps.Add("first");
+            yield return null;
+            steps.Add("second");
+            runner.StopRoutine(self);
+            yield return null;
+            steps.Add("never");
+        }
+    }
+
+    [Fact]
+    public void A_scaled_wait_inside_a_nested_routine_also_freezes_at_time_scale_zero()
+    {
+        var done = false;
+        host.World.Time.TimeScale = 0f;
+        runner.StartRoutine(Outer());
+        host.RunFor(2f);
+        Assert.False(done);
+
+        host.World.Time.TimeScale = 1f;
+        host.RunFor(0.6f);
+        Assert.True(done);
+
+        IEnumerator Outer()
+        {
+            yield return Then(Wait.Seconds(0.5f), () => { });
+            done = true;
+        }
     }
 
     private static IEnumerator Then(object? wait, Action action)

@@ -90,6 +90,30 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_load_asked_for_inside_a_build_follows_it_and_objects_made_while_the_active_scene_unloads_stay_in_a_loaded_scene()
+    {
+        Scenes.Register(new SceneDefinition("Hub", (w, s) =>
+        {
+            w.CreateObject("hub-root").AddComponent<MakesOnDestroy>();
+            w.Scenes.LoadAsync("Level_1", SceneLoadMode.Additive);
+        }));
+        Scenes.Load("Game");
+        var hub = Scenes.Load("Hub", SceneLoadMode.Additive)!;
+        Assert.True(host.RunUntil(() => Scenes.GetLoaded("Level_1") != null, 1f));
+        Assert.Equal(["Game", "Hub", "Level_1"], Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(["level-root"], Scenes.GetLoaded("Level_1")!.RootObjects.Select(o => o.Name));
+
+        Scenes.SetActiveScene(hub);
+        var maker = hub.RootObjects[0].GetComponent<MakesOnDestroy>()!;
+        var op = Scenes.UnloadAsync(hub);
+        Assert.True(host.RunUntil(() => op.IsDone, 1f));
+        var made = maker.Made!;
+        Assert.False(made.IsDestroyed);
+        Assert.True(made.Scene!.IsLoaded);
+        Assert.Contains(made, made.Scene.RootObjects);
+    }
+
+    [Fact]
     public void Unloaded_scene_objects_can_be_collected()
     {
         var weak = LoadAndUnload();
@@ -109,6 +133,13 @@ public sealed class SceneTests : IDisposable
         Scenes.Load("Loading");
         host.RunFrames(2);
         return weak;
+    }
+
+    private sealed class MakesOnDestroy : Component
+    {
+        public SceneObject? Made { get; private set; }
+
+        protected internal override void OnDestroyed() => Made = World.CreateObject("made-in-teardown");
     }
 
     private sealed class Marker : Component

@@ -12,7 +12,29 @@ public sealed class RichTextTests
         { "<b>big<color=#00FF0080>x</color></b>", "bigx", "[big b]|[x #00FF00 b]" },
         { "a <i>b</i> <color=#12", "a <i>b</i> <color=#12", "[a <i>b</i> <color=#12]" },
         { "1 < 2 > 0", "1 < 2 > 0", "[1 < 2 > 0]" },
+        // Broken and stray tags: whatever is not a whole tag stays text, stray closers vanish.
+        { "<sprite name=>", "<sprite name=>", "[<sprite name=>]" },
+        { "<sprite='Heart'><sprite=Pill>", "", "(Heart)|(Pill)" },
+        { "</b></color>x", "x", "[x]" },
+        { "<color=#GGGGGG>x</color>", "<color=#GGGGGG>x", "[<color=#GGGGGG>x]" },
+        { "<<b>>", "<>", "[<]|[> b]" },
+        { "<b>unclosed", "unclosed", "[unclosed b]" },
+        { "x<sprite name=Money", "x<sprite name=Money", "[x<sprite name=Money]" },
     };
+
+    [Fact]
+    public void A_flood_of_broken_tags_still_parses_the_real_ones()
+    {
+        // Every '<' of the flood looks for its '>'; the parse must stay one pass over the text.
+        var flood = new string('<', 200_000);
+        var parsed = new List<RichTextRun>();
+
+        var plain = RichText.Parse(flood + "<b>x</b>" + flood, parsed);
+
+        Assert.Equal(flood + "x" + flood, plain);
+        Assert.Equal(3, parsed.Count);
+        Assert.Equal("[x b]", Describe(parsed[1], plain));
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -65,7 +65,8 @@ public sealed partial class ParticlesController
             delayed = Tween.DelayedCall(delay, () =>
             {
                 delayedParticles.Remove(delayed!);
-                if (particleCase.ParticleSystem is { } started)
+                // An effect its owner ended while it waited stays ended.
+                if (!particleCase.IsForceStopped && particleCase.ParticleSystem is { } started)
                 {
                     started.Play();
                     activeParticles.Add(particleCase);

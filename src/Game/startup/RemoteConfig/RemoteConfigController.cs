@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Tessavol.Runtime;
@@ -13,7 +14,8 @@ public static class RemoteConfigController
     private const string SECTION_PATTERN = "\"(?<key>[^\"]+)\"\\s*:\\s*(\\{(?<value>(?>[^{}]+|\\{(?<open>)|\\}(?<-open>))*(?(open)(?!)))\\})";
 
     // A hostile document must not hang start-up in the matcher.
-    private static readonly Regex sectionRegex = new(SECTION_PATTERN, RegexOptions.Singleline | RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+    private static readonly TimeSpan splitTimeout = TimeSpan.FromSeconds(1);
+    private static readonly Regex sectionRegex = new(SECTION_PATTERN, RegexOptions.Singleline | RegexOptions.CultureInvariant, splitTimeout);
 
     private static readonly JsonSerializerOptions jsonOptions = new()
     {
@@ -75,9 +77,16 @@ public static class RemoteConfigController
     private static Dictionary<string, string> Split(string config)
     {
         var sections = new Dictionary<string, string>(StringComparer.Ordinal);
+        var started = Stopwatch.GetTimestamp();
         for (var match = sectionRegex.Match(config); match.Success; match = match.NextMatch())
         {
             sections[match.Groups["key"].Value] = "{" + match.Groups["value"].Value + "}";
+
+            // The matcher's time-out holds for one match; many slow matches in a row must not add up.
+            if (Stopwatch.GetElapsedTime(started) > splitTimeout)
+            {
+                throw new RegexMatchTimeoutException(config, SECTION_PATTERN, splitTimeout);
+            }
         }
 
         return sections;

@@ -1,0 +1,150 @@
+using System.Net;
+using System.Net.Sockets;
+using Tessavol.Runtime;
+
+namespace Tessavol.Tests.Core;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "ww-platform-" + Guid.NewGuid().ToString("N"));
+
+    public PlatformTests() => Directory.CreateDirectory(directory);
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Fact]
+    public void Preferences_survive_a_restart_and_a_broken_or_null_holding_file_never_hands_out_null()
+    {
+        var path = Path.Combine(directory, "preferences.json");
+        var first = new PreferencesStore(path);
+        first.SetInt("FIRST_LAUNCH", 1);
+        first.SetString("name", "Whiskers");
+        Assert.False(File.Exists(path + ".tmp"));
+
+        var again = new PreferencesStore(path);
+        Assert.Equal(1, again.GetInt("FIRST_LAUNCH"));
+        Assert.Equal("Whiskers", again.GetString("name"));
+
+        File.WriteAllText(path, "{\"name\":null,\"FIRST_LAUNCH\":\"1\"}");
+        var edited = new PreferencesStore(path);
+        Assert.False(edited.HasKey("name"));
+        Assert.Equal("none", edited.GetString("name", "none"));
+        Assert.Equal(1, edited.GetInt("FIRST_LAUNCH"));
+
+        File.WriteAllText(path, "{ not json");
+        using var capture = Log.Capture();
+        var broken = new PreferencesStore(path);
+        Assert.False(broken.HasKey("FIRST_LAUNCH"));
+        Assert.Equal(1, capture.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public async Task The_head_probe_reports_the_status_and_minus_one_for_a_timeout_or_a_bad_address()
+    {
+        using var server = new TinyServer();
+        var probe = new HttpNetworkProbe();
+        var table = new (string Path, int Status)[] { ("/ok", 200), ("/missing", 404), ("/moved", 301) };
+        foreach (var (path, status) in table)
+        {
+            var request = probe.Head(server.Url + path, TimeSpan.FromSeconds(5));
+            Assert.True(await WaitDone(request), path);
+            Assert.Equal(status, request.StatusCode);
+        }
+
+        var slow = probe.Head(server.Url + "/slow", TimeSpan.FromMilliseconds(200));
+        Assert.True(await WaitDone(slow));
+        Assert.Equal(-1, slow.StatusCode);
+        Assert.NotNull(slow.Error);
+
+        var bad = probe.Head("file:///etc/passwd", TimeSpan.FromSeconds(1));
+        Assert.True(bad.IsDone);
+        Assert.Equal(-1, bad.StatusCode);
+    }
+
+    [Fact]
+    public void Log_lines_written_from_many_threads_all_reach_a_capture()
+    {
+        using var capture = Log.Capture();
+        Parallel.For(0, 8, t =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                Log.Info($"[Probe]: {t}/{i}");
+            }
+        });
+        Assert.Equal(1600, capture.Lines.Count(l => l.Text.StartsWith("[Probe]: ", StringComparison.Ordinal)));
+    }
+
+    private static async Task<bool> WaitDone(NetworkRequest request)
+    {
+        for (var i = 0; i < 200 && !request.IsDone; i++)
+        {
+            await Task.Delay(25);
+        }
+
+        return request.IsDone;
+    }
+
+    /// <summary>An HTTP listener on loopback answering HEAD by path; "/slow" never answers in time.</summary>
+    private sealed class TinyServer : IDisposable
+    {
+        private readonly HttpListener listener = new();
+
+        public TinyServer()
+        {
+            var port = FreePort();
+            Url = $"http://127.0.0.1:{port}";
+            listener.Prefixes.Add(Url + "/");
+            listener.Start();
+            _ = Serve();
+        }
+
+        public string Url { get; }
+
+        public void Dispose() => listener.Close();
+
+        private static int FreePort()
+        {
+            using var socket = new TcpListener(IPAddress.Loopback, 0);
+            socket.Start();
+            return ((IPEndPoint)socket.LocalEndpoint).Port;
+        }
+
+        private async Task Serve()
+        {
+            while (listener.IsListening)
+            {
+                HttpListenerContext context;
+                try
+                {
+                    context = await listener.GetContextAsync();
+                }
+                catch (Exception)
+                {
+                    return;
+                }
+
+                _ = Answer(context);
+            }
+        }
+
+        private static async Task Answer(HttpListenerContext context)
+        {
+            var path = context.Request.Url!.AbsolutePath;
+            if (path == "/slow")
+            {
+                await Task.Delay(3000);
+            }
+
+            context.Response.StatusCode = path switch { "/ok" or "/slow" => 200, "/moved" => 301, _ => 404 };
+            try
+            {
+                context.Response.Close();
+            }
+            catch (Exception)
+            {
+                // The client gave up first.
+            }
+        }
+    }
+}
