@@ -100,6 +100,20 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void Asking_again_for_the_camera_a_blend_heads_to_does_not_restart_it()
+    {
+        CameraController.EnableCamera(CameraType.Preview);
+        tweens.Host.RunFor(0.6f);
+        var midway = real.Transform.Position;
+        CameraController.EnableCamera(CameraType.Preview);
+        tweens.Host.RunFrames(1);
+        Assert.True(Vector3.Distance(midway, real.Transform.Position) < 1f, "the camera jumped back to the start of the blend");
+        tweens.Host.RunFor(0.5f);
+        Assert.False(CameraController.IsBlending);
+        Assert.Equal(CameraType.Preview, CameraController.ActiveVirtualCamera!.CameraType);
+    }
+
+    [Fact]
     public void A_zero_time_blend_cuts_at_once()
     {
         controller.blendSettings = [new CameraBlendSettings { firstCameraType = CameraType.Gameplay, secondCameraType = CameraType.Preview, blendData = new CameraBlendData { BlendTime = 0f } }];

@@ -126,6 +126,20 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
+    public void Tearing_the_ui_down_with_a_pausing_popup_open_lets_time_run_again()
+    {
+        var controller = ui.CreateController();
+        ui.AddPage<PausePopup<First>>(controller);
+        controller.Init();
+        UIController.InitPages();
+        UIController.ShowPage<PausePopup<First>>();
+        Assert.Equal(0f, ui.World.Time.TimeScale);
+
+        UIController.UnloadStatic();
+        Assert.Equal(1f, ui.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void Two_pausing_popups_keep_time_frozen_until_both_are_closed()
     {
         var controller = ui.CreateController();

@@ -151,6 +151,12 @@ public sealed partial class UIController : Component
 
     public static void UnloadStatic()
     {
+        // Tearing the UI down with a pausing popup open must not leave the next scene frozen.
+        if (pausePopups.Count > 0 && uiController != null && uiController.usePausePopups && !uiController.SceneObject.IsDestroyed)
+        {
+            uiController.World.Time.TimeScale = 1f;
+        }
+
         uiController = null;
         pages = [];
         pagesLink = [];

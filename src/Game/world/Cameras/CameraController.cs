@@ -73,6 +73,12 @@ public sealed class CameraController : Component
             return;
         }
 
+        // Asking again for the camera a blend is already heading to would restart it from the old one.
+        if (isBlending && currentBlendCase?.SecondCamera.CameraType == type)
+        {
+            return;
+        }
+
         var next = GetCamera(type);
         if (next == null || cameraController == null)
         {
