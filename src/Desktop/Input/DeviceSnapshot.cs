@@ -18,6 +18,9 @@ public struct DeviceSnapshot
     /// <summary>Mouse position in window pixels, origin top-left.</summary>
     public Vector2 MousePosition;
 
+    /// <summary>True when the mouse is outside the window (the last position is then stale).</summary>
+    public bool MouseOutside;
+
     /// <summary>Wheel movement since the last snapshot.</summary>
     public float Wheel;
 

@@ -13,6 +13,9 @@ public static class InputMapper
     /// <summary>Stick deflection below which a resting stick reads as centred.</summary>
     public const float DEFAULT_DEAD_ZONE = 0.2f;
 
+    /// <summary>Where the pointer is put while the mouse is outside the window: over nothing.</summary>
+    public static readonly Vector2 OutsidePosition = new(-100000f, -100000f);
+
     public static void Apply(in DeviceSnapshot snapshot, InputState input, float deadZone = DEFAULT_DEAD_ZONE)
     {
         for (var i = 1; i < (int)Key.Count; i++)
@@ -20,12 +23,16 @@ public static class InputMapper
             input.SetKey((Key)i, snapshot.Keys[i]);
         }
 
+        var held = false;
         for (var i = 0; i < (int)PointerButton.Count; i++)
         {
             input.SetPointerButton((PointerButton)i, snapshot.MouseButtons[i]);
+            held |= snapshot.MouseButtons[i];
         }
 
-        input.SetPointer(snapshot.MousePosition);
+        // The window hears no motion once the mouse has left it, so the last position would keep a
+        // button near the edge hovered; a drag that leaves the window keeps following the mouse.
+        input.SetPointer(snapshot.MouseOutside && !held ? OutsidePosition : snapshot.MousePosition);
         if (snapshot.Wheel != 0f && float.IsFinite(snapshot.Wheel))
         {
             input.AddScroll(snapshot.Wheel);

@@ -34,6 +34,7 @@ public sealed class RaylibInputReader
         snapshot.MouseButtons[(int)PointerButton.Secondary] = Raylib.IsMouseButtonDown(MouseButton.Right);
         snapshot.MouseButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         snapshot.MousePosition = Raylib.GetMousePosition();
+        snapshot.MouseOutside = !Raylib.IsCursorOnScreen();
         snapshot.Wheel = Raylib.GetMouseWheelMove();
 
         snapshot.GamepadConnected = Raylib.IsGamepadAvailable(PAD);

@@ -69,8 +69,12 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         cullFace = -1;
         Gather(world.Rendering.Renderers);
+
+        // Opaque surfaces replace what is behind them: blending them would only cost per pixel.
+        Rlgl.DisableColorBlend();
         DrawOpaque();
         DrawOutlines();
+        Rlgl.EnableColorBlend();
         DrawShadows();
         DrawTransparent();
         shader.End();

@@ -152,7 +152,12 @@ public sealed partial class Animator : Component
 
         if (types[index] != type)
         {
-            Warn(id, name, "is a " + types[index]);
+            // The text is built only for the one warning: game code may repeat the mistake every frame.
+            if (!warned.Contains(id))
+            {
+                Warn(id, name, "is a " + types[index]);
+            }
+
             return;
         }
 

@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
 
         Step = step > 0f ? step : DEFAULT_STEP;
         Links = new RecordingLinkOpener();
-        var platform = new PlatformServices(dataDirectory, new SteppedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local), () => World!.Time.RealtimeSinceStartup), new HttpNetworkProbe(), Links);
+        var platform = new PlatformServices(dataDirectory, new SteppedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local), () => World!.Time.RealtimeSinceStartup), new HttpNetworkProbe { AssumeReachable = true }, Links);
         World = new World(platform, seed);
         // Surface rebuilds then finish on a fixed frame instead of whenever the worker happens to be done.
         World.Navigation.WaitForBuilds = true;

@@ -10,10 +10,18 @@ public sealed class HttpNetworkProbe : INetworkProbe
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>Report a network whatever the machine says (headless runs, so they do not depend on the machine).</summary>
+    public bool AssumeReachable { get; init; }
+
     public bool IsReachable
     {
         get
         {
+            if (AssumeReachable)
+            {
+                return true;
+            }
+
             try
             {
                 foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())

@@ -171,9 +171,10 @@ public sealed class SceneManager
     private static void SetSceneBelow(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            SetSceneBelow(child.SceneObject, scene);
+            SetSceneBelow(children[i].SceneObject, scene);
         }
     }
 
@@ -215,7 +216,16 @@ public sealed class SceneManager
         }
 
         op.Scene = scene;
-        SceneLoaded?.Invoke(scene, op.Mode);
+        try
+        {
+            SceneLoaded?.Invoke(scene, op.Mode);
+        }
+        catch (Exception e)
+        {
+            // A failing listener must not leave the operation unfinished for whoever waits on it.
+            Log.Error($"[Runtime]: scene loaded handler for \"{scene.Name}\" threw: {e}");
+        }
+
         op.Finish();
     }
 
@@ -248,6 +258,13 @@ public sealed class SceneManager
 
         scene.Roots.Clear();
 
-        SceneUnloaded?.Invoke(scene);
+        try
+        {
+            SceneUnloaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Runtime]: scene unloaded handler for \"{scene.Name}\" threw: {e}");
+        }
     }
 }

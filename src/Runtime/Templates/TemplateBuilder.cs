@@ -55,9 +55,10 @@ internal static class TemplateBuilder
     private static void Release(SceneObject obj)
     {
         obj.Building = false;
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Release(child.SceneObject);
+            Release(children[i].SceneObject);
         }
     }
 }

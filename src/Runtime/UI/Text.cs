@@ -13,6 +13,7 @@ public sealed class Text : Graphic
     private string plain = string.Empty;
     private bool richText = true;
     private float fontSize = 36f;
+    private float minFontSize = 12f;
     private bool bold;
     private bool wrap = true;
     private UiAlignment alignment = UiAlignment.MiddleCenter;
@@ -51,8 +52,11 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Font size in canvas units (the height of a line without spacing).</summary>
-    public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(1f, value)); }
+    /// <summary>
+    /// Font size in canvas units (the height of a line without spacing). A non-finite size is
+    /// ignored: it never fits its box, so shrinking to fit would never end.
+    /// </summary>
+    public float FontSize { get => fontSize; set => Set(ref fontSize, float.IsFinite(value) ? MathF.Max(1f, value) : fontSize); }
 
     public bool Bold { get => bold; set => Set(ref bold, value); }
 
@@ -64,7 +68,8 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the font down to <see cref="MinFontSize"/> when the text does not fit.</summary>
     public bool AutoSize { get; set; }
 
-    public float MinFontSize { get; set; } = 12f;
+    /// <summary>The smallest size shrinking to fit goes down to; a non-finite value is ignored.</summary>
+    public float MinFontSize { get => minFontSize; set => minFontSize = float.IsFinite(value) ? value : minFontSize; }
 
     /// <summary>Multiplies the line height.</summary>
     public float LineSpacing { get; set; } = 1f;

@@ -98,6 +98,38 @@ public class InputMapperTests
         Assert.Equal(0f, input.GetAxis(GamepadAxis.LeftX));
     }
 
+    [Fact]
+    public void A_mouse_outside_the_window_points_at_nothing_unless_it_drags()
+    {
+        snapshot.MousePosition = new Vector2(530, 950);
+        snapshot.MouseOutside = true;
+        Latch();
+        Assert.Equal(InputMapper.OutsidePosition, input.PointerPosition);
+
+        snapshot.MouseButtons[(int)PointerButton.Primary] = true;
+        snapshot.MousePosition = new Vector2(600, 990);
+        Latch();
+        Assert.Equal(new Vector2(600, 990), input.PointerPosition);
+    }
+
+    [Fact]
+    public void Mapping_a_frame_allocates_nothing()
+    {
+        snapshot.Keys[(int)Key.W] = true;
+        snapshot.GamepadConnected = true;
+        snapshot.GamepadAxes[(int)GamepadAxis.LeftX] = 0.7f;
+        Latch();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            snapshot.Wheel = i % 2;
+            Latch();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void Latch()
     {
         InputMapper.Apply(snapshot, input);

@@ -14,6 +14,10 @@ public static class ProgramRunner
 
     public static Result Run(IEnumerable<string> args, int timeoutSeconds = 120) => Start("dotnet", [ProgramPath, .. args], timeoutSeconds);
 
+    /// <summary>Runs the program with some environment variables changed (null removes one).</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds = 120) =>
+        Start("dotnet", [ProgramPath, .. args], timeoutSeconds, environment);
+
     /// <summary>Runs the program on a fresh virtual X screen.</summary>
     public static Result RunUnderXvfb(IEnumerable<string> args, int timeoutSeconds = 120) =>
         Start("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath, .. args], timeoutSeconds);
@@ -26,7 +30,7 @@ public static class ProgramRunner
         return path;
     }
 
-    private static Result Start(string file, string[] args, int timeoutSeconds)
+    private static Result Start(string file, string[] args, int timeoutSeconds, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -34,6 +38,10 @@ public static class ProgramRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            info.Environment[name] = value;
+        }
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -21,6 +21,28 @@ public class WindowRunTests
         }
     }
 
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData(":4711")]
+    public void Without_a_display_the_window_run_fails_with_one_line_instead_of_crashing(string? display)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is an X display on Linux only");
+        var data = ProgramRunner.TempDirectory();
+        try
+        {
+            var result = ProgramRunner.Run(["--quit-after", "1", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+            Assert.Equal(4, result.ExitCode);
+            var lines = result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.StartsWith("WhiskerWard: could not open a window", lines[0]);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     [SkippableFact]
     public void A_screenshot_to_an_unwritable_place_fails_with_a_reason()
     {

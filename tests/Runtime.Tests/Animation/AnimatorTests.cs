@@ -125,6 +125,24 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_mistyped_parameter_set_every_frame_costs_no_garbage_after_its_warning()
+    {
+        var (animator, _) = Make(AnimatorController.CreateHumanoid());
+        var run = Animator.StringToHash("Run");
+        using var log = Log.Capture();
+        animator.SetFloat(run, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            animator.SetFloat(run, 1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
     public void Layers_are_found_by_name_and_their_weights_clamp()
     {
         var (animator, _) = Make(AnimatorController.CreateHumanoid());

@@ -114,6 +114,21 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_throwing_scene_listener_is_logged_and_the_load_still_finishes_and_replaces_every_scene()
+    {
+        Scenes.Load("Game");
+        Scenes.Load("Level_1", SceneLoadMode.Additive);
+        Scenes.SceneUnloaded += _ => throw new InvalidOperationException("unloaded listener");
+        Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("loaded listener");
+        using var capture = Log.Capture();
+
+        var op = Scenes.LoadAsync("Loading")!;
+        Assert.True(host.RunUntil(() => op.IsDone, 1f));
+        Assert.Equal(["Loading"], Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(3, capture.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void Unloaded_scene_objects_can_be_collected()
     {
         var weak = LoadAndUnload();

@@ -61,6 +61,21 @@ public sealed class RichTextTests
         Assert.Single(text.Runs);
     }
 
+    [Fact]
+    public void A_non_finite_font_size_is_ignored()
+    {
+        using var host = new HeadlessHost();
+        var text = host.World.CreateObject("Label").AddComponent<Text>();
+        text.FontSize = 40f;
+        text.MinFontSize = 20f;
+
+        text.FontSize = float.NaN;
+        text.MinFontSize = float.PositiveInfinity;
+
+        Assert.Equal(40f, text.FontSize);
+        Assert.Equal(20f, text.MinFontSize);
+    }
+
     private static string Describe(RichTextRun run, string plain)
     {
         if (run.IsSprite)

@@ -58,7 +58,7 @@ public static class SaveDump
             var label = names.TryGetValue(container.hash, out var name)
                 ? $"{name} [{container.hash}]"
                 : $"[{container.hash}]";
-            text.Append(CultureInfo.InvariantCulture, $"{label}: {container.json ?? "null"}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{label}: {Printable(container.json ?? "null")}\n");
         }
 
         return text.ToString();
@@ -107,5 +107,29 @@ public static class SaveDump
         }
 
         return names;
+    }
+
+    /// <summary>The text with control characters escaped, so a damaged or hostile file cannot drive the terminal.</summary>
+    private static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
+        }
+
+        var builder = new StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c))
+            {
+                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+
+        return builder.ToString();
     }
 }

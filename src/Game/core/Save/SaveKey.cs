@@ -37,6 +37,9 @@ public static class SaveKey
         return unchecked((int)(even + (odd * MIX)));
     }
 
-    /// <summary>Hash of the record type's full name, the key of records addressed by type.</summary>
-    public static int Hash<T>() => Hash(typeof(T).FullName ?? typeof(T).Name);
+    /// <summary>Hash of the record type's namespace, a dot and its name: the key of records addressed by type.</summary>
+    public static int Hash<T>() => Hash(TypeName(typeof(T)));
+
+    /// <summary>The name a record type is addressed by; nested types too are namespace, a dot and their own name.</summary>
+    public static string TypeName(Type type) => string.IsNullOrEmpty(type.Namespace) ? type.Name : type.Namespace + "." + type.Name;
 }
