@@ -7,7 +7,7 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options, string dataDirectory)
     {
-        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "log.txt"));
+        using var logFile = new FileLogSink(Path.Combine(dataDirectory, Launcher.LOG_FILE));
         Log.AddSink(logFile);
         try
         {
@@ -19,12 +19,19 @@ public static class HeadlessRun
             // bounds the run too; without a limit it stops after an hour rather than never.
             var end = limit ?? 3600f;
             var time = host.World.Time;
-            while (!host.World.QuitRequested && time.Time < end && time.UnscaledTime < end)
+            try
             {
-                host.RunFrame();
+                while (!host.World.QuitRequested && time.Time < end && time.UnscaledTime < end)
+                {
+                    host.RunFrame();
+                }
+            }
+            finally
+            {
+                // A failing frame must not lose what changed since the last save.
+                host.Quit();
             }
 
-            host.Quit();
             return 0;
         }
         finally

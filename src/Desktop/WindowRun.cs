@@ -24,7 +24,7 @@ public static class WindowRun
             return 4;
         }
 
-        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "log.txt"));
+        using var logFile = new FileLogSink(Path.Combine(dataDirectory, Launcher.LOG_FILE));
         Log.AddSink(logFile);
         try
         {

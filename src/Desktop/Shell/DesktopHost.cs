@@ -57,16 +57,21 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window closes, the game quits or the time limit passes.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        try
         {
-            if (!Frame())
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
-                break;
+                if (!Frame())
+                {
+                    break;
+                }
             }
         }
-
-        // Closing by any road goes through the runtime, so the game forces its save.
-        world.NotifyQuitting();
+        finally
+        {
+            // Closing by any road, a failing frame too, goes through the runtime, so the game forces its save.
+            world.NotifyQuitting();
+        }
     }
 
     /// <summary>One frame; false once the time limit is reached.</summary>

@@ -21,7 +21,8 @@ public sealed partial class UiPainter
         }
 
         var size = text.FontSize * layout.PixelScale;
-        if (size < 2f)
+        // Written so a size that is not a number (a degenerate scale) is skipped too.
+        if (!(size >= 2f))
         {
             return;
         }

@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("data-dir below a file")]
     [InlineData("garbage save")]
     [InlineData("empty save")]
+    [InlineData("log is a folder")]
     public void An_unusable_data_directory_or_an_unreadable_save_fails_with_one_line(string problem)
     {
         var root = ProgramRunner.TempDirectory();
@@ -38,6 +39,10 @@ public class CommandLineTests
                 case "data-dir below a file":
                     File.WriteAllText(data, "not a folder");
                     args[1] = Path.Combine(data, "inner");
+                    break;
+                case "log is a folder":
+                    Directory.CreateDirectory(Path.Combine(data, "log.txt"));
+                    args.Add("--headless");
                     break;
                 default:
                     Directory.CreateDirectory(data);
