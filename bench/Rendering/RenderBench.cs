@@ -57,6 +57,7 @@ public static class RenderBench
             Array.Sort(times);
             Measure.Report("3D pass, median", times[MEASURED_FRAMES / 2], "ms", "(information; CPU side of the pass)");
             Measure.Report("3D pass draw calls", renderer.Stats.DrawCalls, "", "(information)");
+            Measure.Report("3D pass triangles", renderer.Stats.Triangles, "", "(information; each costs a software rasteriser)");
             Measure.Report("3D pass bytes allocated per frame", bytes / (double)MEASURED_FRAMES, "B", "0");
         }
 

@@ -40,6 +40,9 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>The position of a vertex added so far.</summary>
+    internal Vector3 PositionAt(int index) => positions[index];
+
     /// <summary>Adds a vertex (position and normal already placed) and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal, RColor color, Vector2 uv = default)
     {

@@ -49,7 +49,7 @@ public static partial class Shapes
     public static void Torus(MeshBuilder b, Matrix4x4 m, float radius, float tube, RColor color, int segments = 20, int sides = 8)
     {
         segments = Around(m, radius, segments);
-        sides = Math.Min(sides, Around(m, tube, sides, 4));
+        sides = Around(m, tube, sides);
         var nm = NormalMatrix(m);
         var start = b.VertexCount;
         for (var i = 0; i <= segments; i++)

@@ -13,7 +13,7 @@ public static partial class Shapes
     /// Longest edge, in model units, that a curve is cut into: characters stand 3.2 high and fill a
     /// few hundred pixels at most, so finer cuts cost vertices without rounding anything the eye sees.
     /// </summary>
-    public const float EDGE = 0.1f;
+    public const float EDGE = 0.16f;
 
     /// <summary>A placement: scale, then Euler rotation (degrees), then translation.</summary>
     public static Matrix4x4 At(Vector3 position, Vector3? euler = null, Vector3? scale = null)

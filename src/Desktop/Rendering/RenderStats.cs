@@ -15,11 +15,15 @@ public sealed class RenderStats
     /// <summary>Blob shadows drawn in the last frame.</summary>
     public int Shadows { get; internal set; }
 
+    /// <summary>Triangles submitted in the last frame (outline hulls and shadows included): a software rasteriser pays for each.</summary>
+    public int Triangles { get; internal set; }
+
     internal void Reset()
     {
         DrawCalls = 0;
         Renderers = 0;
         Particles = 0;
         Shadows = 0;
+        Triangles = 0;
     }
 }

@@ -137,6 +137,7 @@ public sealed partial class SceneRenderer
         SetCull(hull != GlSpace.Mirrors(world) ? GlSpace.BACK : GlSpace.FRONT);
         shader.Draw(mesh, model, color);
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount;
     }
 
     private static int Variant(Runtime.Material material) =>

@@ -7,11 +7,11 @@ public sealed partial class SceneRenderer
 {
     private const float SHADOW_HEIGHT = 0.03f;
 
-    /// <summary>How far the soft edge reaches past the shadow radius; the core inside it stays dark.</summary>
-    private const float SHADOW_SPREAD = 1.5f;
+    /// <summary>How far the soft edge reaches past the shadow radius (the dark core reaches a little past it, see the shader).</summary>
+    private const float SHADOW_SPREAD = 1.6f;
 
     /// <summary>Opacity at the centre of a shadow on the ground.</summary>
-    private const float SHADOW_OPACITY = 0.62f;
+    private const float SHADOW_OPACITY = 0.6f;
 
     private void DrawShadows()
     {
@@ -40,6 +40,7 @@ public sealed partial class SceneRenderer
             shader.Draw(quad, GlSpace.Model(world), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
             Stats.Shadows++;
             Stats.DrawCalls++;
+            Stats.Triangles += quad.TriangleCount;
         }
 
         Rlgl.EnableDepthMask();
