@@ -32,7 +32,8 @@ public static class ShowcaseScene
         ShowcaseSet.Furniture(world, root.Transform);
         var doctor = ShowcaseSet.Doctor(world, root.Transform);
 
-        var marker = ShowcaseSet.Prop(world, root.Transform, "Marker", MeshKind.Box, MarkerPosition, new Vector3(0.3f), MarkerColor);
+        // The marker is a cat's toy ball, so it belongs in the room as well as telling tests where world +x is.
+        var marker = ShowcaseSet.Prop(world, root.Transform, "Toy Ball", MeshKind.Sphere, MarkerPosition, new Vector3(0.36f), MarkerColor);
         marker.GetComponent<MeshRenderer>()!.Material.Unlit = true;
 
         var cameraObject = world.CreateObject("Main Camera", root.Transform);
