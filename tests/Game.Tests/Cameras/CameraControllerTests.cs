@@ -114,6 +114,20 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_blend_shows_where_the_moving_target_is_this_frame_not_last_frame()
+    {
+        CameraController.EnableCamera(CameraType.Preview);
+        for (var i = 0; i < 20; i++)
+        {
+            player.Position += new Vector3(0.1f, 0, 0);
+            tweens.Host.RunFrames(1);
+            var t = (60f - real.FieldOfView) / 20f;
+            var expected = Vector3.Lerp(player.Position + new Vector3(0, 10, -8), spot.Position + new Vector3(0, 12, -6), t);
+            Near(expected, real.Transform.Position, 0.005f);
+        }
+    }
+
+    [Fact]
     public void A_zero_time_blend_cuts_at_once()
     {
         controller.blendSettings = [new CameraBlendSettings { firstCameraType = CameraType.Gameplay, secondCameraType = CameraType.Preview, blendData = new CameraBlendData { BlendTime = 0f } }];

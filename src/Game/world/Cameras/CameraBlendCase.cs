@@ -7,6 +7,7 @@ public sealed class CameraBlendCase
     private readonly IEasingFunction easingFunction;
     private readonly CameraLocalData cameraData;
     private TweenCase? tweenCase;
+    private float progress;
 
     public CameraBlendCase(VirtualCamera first, VirtualCamera second, CameraBlendData blendData, SimpleCallback? onComplete)
     {
@@ -18,7 +19,10 @@ public sealed class CameraBlendCase
         second.IsTransitioning = true;
         cameraData = new CameraLocalData(first.CameraData);
         tweenCase = Tween.DoFloat(0f, 1f, blendData.BlendTime, value =>
-            CameraLocalData.LerpInto(cameraData, FirstCamera.CameraData, SecondCamera.CameraData, value))
+        {
+            progress = value;
+            Refresh();
+        })
             .SetEasing(blendData.BlendEaseType)
             .OnComplete(() =>
             {
@@ -39,6 +43,12 @@ public sealed class CameraBlendCase
     public CameraBlendData BlendData => cameraBlendData;
 
     public IEasingFunction EasingFunction => easingFunction;
+
+    /// <summary>
+    /// Blends the two cameras' current states at the blend's progress; the controller calls it after
+    /// the cameras have followed their targets, so the picture never lags a frame behind them.
+    /// </summary>
+    public void Refresh() => CameraLocalData.LerpInto(cameraData, FirstCamera.CameraData, SecondCamera.CameraData, progress);
 
     /// <summary>Stops the blend's animation if it still runs.</summary>
     public void Clear()

@@ -148,7 +148,14 @@ public sealed class CameraController : Component
             return;
         }
 
-        ApplyCameraData(isBlending && currentBlendCase != null ? currentBlendCase.CameraData : activeVirtualCamera.CameraData);
+        if (isBlending && currentBlendCase != null)
+        {
+            currentBlendCase.Refresh();
+            ApplyCameraData(currentBlendCase.CameraData);
+            return;
+        }
+
+        ApplyCameraData(activeVirtualCamera.CameraData);
     }
 
     protected override void OnDestroyed()
