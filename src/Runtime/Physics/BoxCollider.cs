@@ -5,18 +5,7 @@ namespace Tessavol.Runtime;
 /// <summary>A box around a local centre, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            MarkShapeDirty();
-        }
-    }
 
     /// <summary>Full size along the local axes, before the object's scale.</summary>
     public Vector3 Size

@@ -9,6 +9,7 @@ namespace Tessavol.Runtime;
 /// </summary>
 public abstract class Collider : Component
 {
+    private protected Vector3 center;
     private static int nextId;
     private bool isTrigger;
     private bool shapeDirty = true;
@@ -122,6 +123,17 @@ public abstract class Collider : Component
 
     /// <summary>Call after a change of a size or centre.</summary>
     private protected void MarkShapeDirty() => shapeDirty = true;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeDirty();
+        }
+    }
 
     /// <summary>
     /// The object's world axes as unit vectors and the world length of each local unit, taken from

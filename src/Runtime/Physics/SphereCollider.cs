@@ -5,18 +5,7 @@ namespace Tessavol.Runtime;
 /// <summary>A ball around a local centre; the largest axis of the object's scale scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            MarkShapeDirty();
-        }
-    }
 
     public float Radius
     {
