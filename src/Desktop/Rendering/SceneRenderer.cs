@@ -38,13 +38,17 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The model and mesh cache (the art preview and tests look models up here).</summary>
     public ArtLibrary Art => art;
 
-    /// <summary>Draws the world's 3D content into the current frame; nothing but the clear without an active camera.</summary>
+    /// <summary>Backdrop of frames without an active camera (the loading screen).</summary>
+    private static readonly Raylib_cs.Color backdrop = new(24, 26, 32, 255);
+
+    /// <summary>Clears the frame and draws the world's 3D content into it; only the backdrop without an active camera.</summary>
     public void Draw(World world, int width, int height)
     {
         Stats.Reset();
         var camera = world.Rendering.ActiveCamera;
         if (camera == null)
         {
+            Raylib.ClearBackground(backdrop);
             return;
         }
 

@@ -4,7 +4,6 @@ using Tessavol.Desktop.Audio;
 using Tessavol.Desktop.Input;
 using Tessavol.Desktop.Overlay;
 using Tessavol.Runtime;
-using RlColor = Raylib_cs.Color;
 
 namespace Tessavol.Desktop.Shell;
 
@@ -101,7 +100,6 @@ public sealed class DesktopHost : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RlColor(24, 26, 32, 255));
         passes.DrawScene(world, width, height);
         passes.DrawUi(world, width, height);
         var drawn = Stopwatch.GetTimestamp();
