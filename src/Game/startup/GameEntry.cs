@@ -28,7 +28,9 @@ public static class GameEntry
         world.Quitting += static () => SaveController.Save(true, false);
 
         world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document })));
-        world.Scenes.Register(new SceneDefinition(GameScenePlaceholder.NAME, static (w, _) => GameScenePlaceholder.Build(w)));
+        var effects = EffectContent.Load(options.ContentDirectory, world.Templates);
+        var content = GameContent.Load(loader, effects);
+        content.RegisterScenes(world);
         world.Scenes.Load(LoadingScene.NAME);
     }
 

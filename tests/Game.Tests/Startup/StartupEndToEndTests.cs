@@ -15,7 +15,7 @@ public sealed class StartupEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void The_game_boots_on_the_headless_host_reaches_Game_and_writes_the_save_on_quit()
+    public void The_game_boots_on_the_headless_host_reaches_the_menu_and_writes_the_save_on_quit()
     {
         using var log = Log.Capture();
         using (var host = new HeadlessHost(seed: 3, dataDirectory: directory))
@@ -25,12 +25,12 @@ public sealed class StartupEndToEndTests : IDisposable
             new Steps(host)
                 .Step("boot", () => GameEntry.Boot(host.World, new GameBootOptions { CleanSave = true }))
                 .Check("the loading screen is up", () => host.World.Scenes.ActiveScene.Name == LoadingScene.NAME && GameLoading.Instance != null)
-                .Until("the game scene is shown", () => host.World.Scenes.ActiveScene.Name == GameScenePlaceholder.NAME && GameLoading.Instance!.SceneObject.IsDestroyed, 5f)
+                .Until("the menu is shown", () => host.World.Scenes.ActiveScene.Name == MenuScene.NAME && GameLoading.Instance!.SceneObject.IsDestroyed, 5f)
                 .Check("the loading screen stayed at least two seconds", () => host.World.Time.RealtimeSinceStartup >= GameLoading.MINIMUM_LOADING_TIME)
                 .Until("the loading screen faded away", () => FindRoot(host.World, LoadingScreenLayout.OBJECT_NAME) == null, 1f)
                 .Check("the services are up", () => SaveController.IsSaveLoaded && Tween.Instance != null && CurrencyController.IsInitialized && SystemMessage.Instance != null)
                 .Check("the watchdog is alive", () => FindRoot(host.World, NetworkCheckInitModule.POPUP_OBJECT_NAME) != null)
-                .Check("the game scene has its placeholder", () => host.World.Scenes.ActiveScene.RootObjects.Any(o => o.Name == "Floor"))
+                .Check("the menu offers both worlds", () => host.World.Scenes.ActiveScene.RootObjects.Any(o => o.GetComponent<MainMenuController>() is { world1Button: not null, world2Button: not null }))
                 .Wait(12f)
                 .Check("the watchdog never probed a machine that has a network", () => network.Requests == 0)
                 .Step("add money and quit", () =>

@@ -1,0 +1,71 @@
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>
+/// Everything the game scenes are built from, read once from the content folder: the locations,
+/// the catalogues, the world's templates and the effects.
+/// </summary>
+public sealed class GameContent
+{
+    public LevelsDatabase Levels { get; private init; } = new();
+
+    public AnimalsDatabase Animals { get; private init; } = new();
+
+    public SicknessDatabase Sicknesses { get; private init; } = new();
+
+    public WorldSettings World { get; private init; } = new();
+
+    /// <summary>Level definitions by the level scene's name.</summary>
+    public IReadOnlyDictionary<string, LevelDefinition> LevelDefinitions { get; private init; } = new Dictionary<string, LevelDefinition>();
+
+    /// <summary>The particle effects of play, by name.</summary>
+    public Particle[] Effects { get; private init; } = [];
+
+    /// <summary>Reads the game's content; a fault throws a <see cref="ContentException"/> naming the file and field.</summary>
+    public static GameContent Load(ContentLoader loader, IReadOnlyList<Template> effects)
+    {
+        var levels = loader.Load<LevelsDatabase>(LevelsDatabase.FILE);
+        var definitions = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
+        for (var i = 0; i < levels.Levels.Length; i++)
+        {
+            var name = levels.Levels[i].LevelName;
+            if (definitions.ContainsKey(name))
+            {
+                continue;
+            }
+
+            definitions[name] = loader.Load<LevelDefinition>(LevelFile(name));
+        }
+
+        var particles = new Particle[effects.Count];
+        for (var i = 0; i < effects.Count; i++)
+        {
+            particles[i] = new Particle { particleName = effects[i].Name, particlePrefab = effects[i] };
+        }
+
+        return new GameContent
+        {
+            Levels = levels,
+            Animals = loader.Load<AnimalsDatabase>(AnimalsDatabase.FILE),
+            Sicknesses = loader.Load<SicknessDatabase>(SicknessDatabase.FILE),
+            World = loader.Load<WorldSettings>(WorldSettings.FILE),
+            LevelDefinitions = definitions,
+            Effects = particles,
+        };
+    }
+
+    /// <summary>The file of a level scene, relative to the content folder.</summary>
+    public static string LevelFile(string levelName) => "levels/" + levelName + ".json";
+
+    /// <summary>Registers the menu, the game and one scene per location.</summary>
+    public void RegisterScenes(World world)
+    {
+        world.Scenes.Register(new SceneDefinition(MenuScene.NAME, (w, _) => MenuScene.Build(w, this)));
+        world.Scenes.Register(new SceneDefinition(GameScene.NAME, (w, _) => GameScene.Build(w, this)));
+        foreach (var (name, definition) in LevelDefinitions)
+        {
+            world.Scenes.Register(new SceneDefinition(name, (w, _) => LevelBuilder.Build(w, definition, World)));
+        }
+    }
+}

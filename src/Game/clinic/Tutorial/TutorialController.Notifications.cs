@@ -1,0 +1,30 @@
+namespace Tessavol;
+
+/// <summary>Gameplay moments the tutorial listens to; raising one without listeners does nothing.</summary>
+public partial class TutorialController
+{
+    public static event Action<Zone>? OnZoneOpenedEvent;
+    public static event Action<TableBehaviour>? OnTableUnlockedEvent;
+    public static event Action<TableZoneBehaviour>? OnTableZoneUnlockedEvent;
+    public static event SimpleCallback? OnMoneyPickedEvent;
+    public static event SimpleCallback? OnNurseHiredEvent;
+
+    public static void OnZoneOpened(Zone zone) => OnZoneOpenedEvent?.Invoke(zone);
+
+    public static void OnTableUnlocked(TableBehaviour tableBehaviour) => OnTableUnlockedEvent?.Invoke(tableBehaviour);
+
+    public static void OnTableZoneUnlocked(TableZoneBehaviour tableZoneBehaviour) => OnTableZoneUnlockedEvent?.Invoke(tableZoneBehaviour);
+
+    public static void OnMoneyPicked() => OnMoneyPickedEvent?.Invoke();
+
+    public static void OnNurseHired() => OnNurseHiredEvent?.Invoke();
+
+    public static void UnloadStatic()
+    {
+        OnZoneOpenedEvent = null;
+        OnTableUnlockedEvent = null;
+        OnTableZoneUnlockedEvent = null;
+        OnMoneyPickedEvent = null;
+        OnNurseHiredEvent = null;
+    }
+}

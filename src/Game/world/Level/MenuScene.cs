@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>The scene "Menu": the title and one big button per world.</summary>
+public static class MenuScene
+{
+    public const string NAME = "Menu";
+
+    private static readonly Color BACKGROUND = Color.FromHex(0x7FD0C0);
+    private static readonly Color TITLE_COLOR = Color.FromHex(0xFFFFFF);
+    private static readonly Color BUTTON_COLOR = Color.FromHex(0xFF9F43);
+    private static readonly Color CURRENT_COLOR = Color.FromHex(0x4CC46A);
+
+    public static void Build(World world, GameContent content)
+    {
+        var root = world.CreateObject("Menu UI");
+        root.AddComponent<RectLayout>();
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080f, 1920f);
+        root.AddComponent<GraphicRaycaster>();
+        var ui = root.AddComponent<UIController>();
+        UiBuild.Image(UiBuild.Stretched(world, "Background", root.Transform), BACKGROUND).RaycastTarget = false;
+
+        var title = UiBuild.Text(UiBuild.Rect(world, "Title", root.Transform, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(1000f, 200f)), "Whisker Ward", 120f, TITLE_COLOR);
+        title.Bold = true;
+        title.OutlineColor = Color.FromHex(0x2E6F63);
+        title.OutlineWidth = 6f;
+        var subtitle = UiBuild.Text(UiBuild.Rect(world, "Subtitle", root.Transform, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000f, 100f)), "Choose your clinic", 56f, TITLE_COLOR);
+        subtitle.Bold = true;
+
+        var current = SaveController.GetSaveObject<GlobalLevelSave>(GlobalLevelSave.SAVE_NAME)?.CurrentLevelID ?? 0;
+        var menu = world.CreateObject("Main Menu").AddComponent<MainMenuController>();
+        menu.uiController = ui;
+        menu.world1Button = WorldButton(world, root.Transform, 0.5f, Title(content, 0), current == 0);
+        menu.world2Button = WorldButton(world, root.Transform, 0.36f, Title(content, 1), current == 1);
+        menu.Init();
+    }
+
+    private static string Title(GameContent content, int index)
+    {
+        var levels = content.Levels.Levels;
+        if (index < levels.Length && content.LevelDefinitions.TryGetValue(levels[index].LevelName, out var level) && level.title.Length > 0)
+        {
+            return level.title;
+        }
+
+        return "World " + (index + 1);
+    }
+
+    private static Button WorldButton(World world, Transform parent, float height, string title, bool isCurrent)
+    {
+        var obj = UiBuild.Rect(world, title, parent, new Vector2(0.5f, height), Vector2.Zero, new Vector2(760f, 200f));
+        UiBuild.Image(obj, isCurrent ? CURRENT_COLOR : BUTTON_COLOR, 60f);
+        var button = obj.AddComponent<Button>();
+        var label = UiBuild.Text(UiBuild.Stretched(world, "Label", obj.Transform), title, 72f, Color.White);
+        label.Bold = true;
+        label.OutlineColor = Color.Black.WithAlpha(0.35f);
+        label.OutlineWidth = 4f;
+        if (isCurrent)
+        {
+            var caption = UiBuild.Text(UiBuild.Rect(world, "Continue", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -45f), new Vector2(600f, 70f)), "Continue", 44f, Color.White);
+            caption.Bold = true;
+        }
+
+        return button;
+    }
+}
