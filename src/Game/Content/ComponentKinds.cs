@@ -80,7 +80,7 @@ public sealed class ComponentKindInfo
         {
             foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly && !field.IsLiteral)
+                if (!field.IsInitOnly && !field.IsLiteral && field.FieldType != typeof(object))
                 {
                     Add(new ComponentMember(field, field.FieldType, field.SetValue, NameKindOf(field)));
                 }
@@ -91,7 +91,7 @@ public sealed class ComponentKindInfo
         {
             foreach (var property in t.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
-                if (property.GetSetMethod() != null && property.GetIndexParameters().Length == 0)
+                if (property.GetSetMethod() != null && property.GetIndexParameters().Length == 0 && property.PropertyType != typeof(object))
                 {
                     Add(new ComponentMember(property, property.PropertyType, property.SetValue, NameKindOf(property)));
                 }

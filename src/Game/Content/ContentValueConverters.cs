@@ -186,6 +186,33 @@ internal sealed class TemplateNameConverter(Func<string, Template?> find) : Json
     public override void Write(Utf8JsonWriter writer, Template value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
 }
 
+/// <summary>Enumeration values by their names as written (a flags value as "A, B").</summary>
+internal sealed class EnumNameConverterFactory : JsonConverterFactory
+{
+    public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
+
+    public override JsonConverter? CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+        (JsonConverter?)Activator.CreateInstance(typeof(EnumNameConverter<>).MakeGenericType(typeToConvert));
+
+    private sealed class EnumNameConverter<T> : JsonConverter<T> where T : struct, Enum
+    {
+        private static readonly bool flags = typeof(T).IsDefined(typeof(FlagsAttribute), false);
+
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.String && Enum.TryParse<T>(reader.GetString(), false, out var value) && (flags || Enum.IsDefined(value))
+                && !char.IsAsciiDigit(reader.GetString()![0]) && reader.GetString()![0] != '-')
+            {
+                return value;
+            }
+
+            throw new JsonException($"expected one of {string.Join(", ", Enum.GetNames<T>())}");
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.ToString());
+    }
+}
+
 /// <summary>Numbers in short fixed-length arrays.</summary>
 internal static class ContentNumbers
 {

@@ -74,7 +74,7 @@ public static partial class TemplateContent
                 UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
                 Converters =
                 {
-                    new JsonStringEnumConverter(allowIntegerValues: false),
+                    new EnumNameConverterFactory(),
                     new Vector2Converter(),
                     new Vector3Converter(),
                     new QuaternionConverter(),
