@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 using Tessavol.Runtime;
 
 namespace Tessavol;
@@ -74,28 +73,9 @@ public sealed class ComponentKindInfo
     internal ComponentKindInfo(Type type)
     {
         Type = type;
-        // Most derived first, so a member a class redeclares hides its base's; fields win over
-        // properties of the same authored name (game components keep their data in fields).
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        foreach (var member in AuthoredMembers.Of(type))
         {
-            foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-            {
-                if (!field.IsInitOnly && !field.IsLiteral && field.FieldType != typeof(object))
-                {
-                    Add(new ComponentMember(field, field.FieldType, field.SetValue, NameKindOf(field)));
-                }
-            }
-        }
-
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var property in t.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-            {
-                if (property.GetSetMethod() != null && property.GetIndexParameters().Length == 0 && property.PropertyType != typeof(object))
-                {
-                    Add(new ComponentMember(property, property.PropertyType, property.SetValue, NameKindOf(property)));
-                }
-            }
+            members.Add(member.Name, new ComponentMember(member, NameKindOf(member.Member)));
         }
     }
 
@@ -104,8 +84,6 @@ public sealed class ComponentKindInfo
     public IReadOnlyCollection<string> MemberNames => members.Keys;
 
     public bool TryGetMember(string name, out ComponentMember member) => members.TryGetValue(name, out member!);
-
-    private void Add(ComponentMember member) => members.TryAdd(member.Name, member);
 
     private static ContentNameKind? NameKindOf(MemberInfo member)
     {
@@ -126,18 +104,18 @@ public sealed class ComponentKindInfo
     }
 }
 
-/// <summary>A field or settable property of a component kind, by its authored name (the C# name with a lower-case first letter).</summary>
+/// <summary>A member of a component kind a template may set (see <see cref="AuthoredMembers"/>), and whether it refers to objects of the template.</summary>
 public sealed class ComponentMember
 {
     private readonly Action<object, object?> set;
 
-    internal ComponentMember(MemberInfo member, Type type, Action<object, object?> set, ContentNameKind? names)
+    internal ComponentMember(AuthoredMember member, ContentNameKind? names)
     {
-        Name = AuthoredName(member.Name);
-        Type = type;
-        this.set = set;
+        Name = member.Name;
+        Type = member.Type;
+        set = member.Set;
         Names = names;
-        Reference = ReferenceShapeOf(type, out var target);
+        Reference = ReferenceShapeOf(Type, out var target);
         ReferenceTarget = target;
     }
 
@@ -155,9 +133,6 @@ public sealed class ComponentMember
     public Type? ReferenceTarget { get; }
 
     public void Set(Component component, object? value) => set(component, value);
-
-    /// <summary>"Model" becomes "model", "amountText" stays (the naming nested authored objects use too).</summary>
-    public static string AuthoredName(string name) => JsonNamingPolicy.CamelCase.ConvertName(name);
 
     private static ReferenceShape ReferenceShapeOf(Type type, out Type? target)
     {

@@ -59,7 +59,7 @@ public static partial class TemplateContent
                 var at = path + "." + field.Name;
                 if (!kind.TryGetMember(field.Name, out var member))
                 {
-                    var authored = ComponentMember.AuthoredName(field.Name);
+                    var authored = AuthoredMembers.AuthoredName(field.Name);
                     var hint = authored != field.Name && kind.TryGetMember(authored, out _) ? $" (members are written \"{authored}\")" : string.Empty;
                     Error(at, $"{kind.Type.Name} has no settable member \"{field.Name}\"{hint}");
                     continue;

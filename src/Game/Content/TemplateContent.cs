@@ -69,9 +69,8 @@ public static partial class TemplateContent
             Names = names;
             Options = new JsonSerializerOptions
             {
-                IncludeFields = true,
-                PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
                 UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+                TypeInfoResolver = new AuthoredTypeResolver(),
                 Converters =
                 {
                     new EnumNameConverterFactory(),

@@ -15,6 +15,7 @@ public sealed class SettingsContentChecker : IContentChecker
     {
         var read = new HashSet<string>(StringComparer.Ordinal) { LoadingSceneSettings.FILE, ProjectInitSettingsReader.FILE };
         var loader = context.Loader;
+        var complete = true;
         try
         {
             var loading = loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
@@ -27,14 +28,16 @@ public sealed class SettingsContentChecker : IContentChecker
         catch (ContentException e)
         {
             context.Error(e);
+            complete = false;
         }
 
         // The module list reports each faulty module itself and goes on with the others.
         ProjectInitSettingsReader.Read(loader);
 
+        // Broken loading settings name no document, so which files are read is not known then.
         foreach (var relative in ContentFiles.List(context, FOLDER))
         {
-            if (!read.Contains(relative))
+            if (complete && !read.Contains(relative))
             {
                 context.Error("content/" + relative, "$", $"no reader takes this file (read are {string.Join(", ", read)})");
             }
