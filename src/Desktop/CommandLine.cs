@@ -18,6 +18,7 @@ public static class CommandLine
         ("--dump-save", null, "print the save in the data directory as text, then quit"),
         ("--window", "WxH", "window size in pixels (default 540x960)"),
         ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects)"),
+        ("--check-content", "[DIR]", "check every content file (or those of DIR), print each fault, then quit"),
         ("--help", null, "show these options"),
     ];
 
@@ -55,6 +56,10 @@ public static class CommandLine
                     break;
                 case "--dump-save":
                     options.DumpSave = true;
+                    break;
+                case "--check-content":
+                    options.CheckContent = true;
+                    options.ContentDirectory = Value();
                     break;
                 case "--data-dir":
                     options.DataDirectory = Value();

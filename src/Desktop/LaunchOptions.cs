@@ -22,6 +22,11 @@ public sealed class LaunchOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Checks the content and quits; <see cref="ContentDirectory"/> names another content folder to check.</summary>
+    public bool CheckContent { get; set; }
+
+    public string? ContentDirectory { get; set; }
+
     /// <summary>Window size override, "WIDTHxHEIGHT".</summary>
     public int? WindowWidth { get; set; }
 

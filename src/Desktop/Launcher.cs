@@ -23,6 +23,11 @@ public static class Launcher
             return 0;
         }
 
+        if (options.CheckContent)
+        {
+            return ContentCheckCommand.Run(options.ContentDirectory, output, errors);
+        }
+
         var dataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
         try
         {

@@ -11,7 +11,28 @@ namespace Tessavol.Desktop.Art;
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
+    private static readonly Dictionary<string, Func<ArtModel>> props = new(StringComparer.Ordinal)
+    {
+        ["Table"] = PropArt.Table,
+        ["Dispenser"] = PropArt.Dispenser,
+        ["Desk"] = PropArt.Desk,
+        ["Money"] = PropArt.Money,
+        ["Door"] = PropArt.Door,
+        ["Wall"] = PropArt.Wall,
+        ["Floor"] = PropArt.Floor,
+        ["Soap"] = ItemArt.Soap,
+        ["Injection"] = ItemArt.Injection,
+        ["Pill"] = ItemArt.Pill,
+        ["Arrow"] = ItemArt.Arrow,
+        ["Pointer"] = ItemArt.Pointer,
+        ["Hat"] = ItemArt.Hat,
+        ["Ice"] = ItemArt.Ice,
+    };
+
     private readonly Dictionary<string, ArtModel> models = new(StringComparer.Ordinal);
+
+    /// <summary>Every model name the library builds (without building any).</summary>
+    public static IReadOnlyList<string> ModelNames { get; } = [.. Looks.PersonNames, .. Looks.CatNames, .. props.Keys];
     private readonly Mesh?[] primitives = new Mesh?[(int)MeshKind.Model];
 
     /// <summary>The model of that name, built now if needed.</summary>
@@ -69,36 +90,9 @@ public sealed class ArtLibrary : IDisposable
             return CatArt.Build(name, cat);
         }
 
-        switch (name)
+        if (props.TryGetValue(name, out var build))
         {
-            case "Table":
-                return PropArt.Table();
-            case "Dispenser":
-                return PropArt.Dispenser();
-            case "Desk":
-                return PropArt.Desk();
-            case "Money":
-                return PropArt.Money();
-            case "Door":
-                return PropArt.Door();
-            case "Wall":
-                return PropArt.Wall();
-            case "Floor":
-                return PropArt.Floor();
-            case "Soap":
-                return ItemArt.Soap();
-            case "Injection":
-                return ItemArt.Injection();
-            case "Pill":
-                return ItemArt.Pill();
-            case "Arrow":
-                return ItemArt.Arrow();
-            case "Pointer":
-                return ItemArt.Pointer();
-            case "Hat":
-                return ItemArt.Hat();
-            case "Ice":
-                return ItemArt.Ice();
+            return build();
         }
 
         Log.Error($"[Rendering]: model \"{name}\" is unknown; a box stands in for it.");

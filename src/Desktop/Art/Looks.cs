@@ -5,6 +5,13 @@ namespace Tessavol.Desktop.Art;
 /// <summary>The named characters: who wears what, and the five cats' coats.</summary>
 public static class Looks
 {
+    /// <summary>Every name <see cref="Person"/> knows.</summary>
+    public static IReadOnlyList<string> PersonNames { get; } =
+        ["Doctor", "Nurse", "Nurse_02", "Visitor", "Visitor_01", "Visitor_02", "Visitor_03", "Visitor_04", "Visitor_05"];
+
+    /// <summary>Every name <see cref="Cat"/> knows.</summary>
+    public static IReadOnlyList<string> CatNames { get; } = ["Cat_01", "Cat_02", "Cat_03", "Cat_04", "Cat_05"];
+
     /// <summary>The look of a person model, or null when the name is not a person.</summary>
     public static PersonLook? Person(string name) => name switch
     {

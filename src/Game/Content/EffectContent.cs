@@ -12,14 +12,17 @@ public static partial class EffectContent
 {
     public const string FOLDER = "effects";
 
-    /// <summary>Loads every effect file of the content folder, registering each effect's template; returns the templates in file order.</summary>
-    public static List<Template> Load(string contentDirectory, TemplateLibrary templates)
+    /// <summary>
+    /// Loads every effect file of the content folder, registering each effect's template; returns the
+    /// templates in file order. Faults go to <paramref name="report"/>, or the log when it is null.
+    /// </summary>
+    public static List<Template> Load(string contentDirectory, TemplateLibrary templates, Action<ContentException>? report = null)
     {
         var loaded = new List<Template>();
         var folder = Path.Combine(contentDirectory, FOLDER);
         if (!Directory.Exists(folder))
         {
-            Log.Error(new ContentException("content/" + FOLDER, "$", "the folder is missing").Message);
+            Report(report, new ContentException("content/" + FOLDER, "$", "the folder is missing"));
             return loaded;
         }
 
@@ -35,18 +38,18 @@ public static partial class EffectContent
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error(new ContentException(display, "$", "cannot be read: " + e.Message).Message);
+                Report(report, new ContentException(display, "$", "cannot be read: " + e.Message));
                 continue;
             }
 
-            Parse(text, display, templates, loaded);
+            Parse(text, display, templates, loaded, report);
         }
 
         return loaded;
     }
 
     /// <summary>Reads one effect file's text; good entries are registered and added to <paramref name="loaded"/>.</summary>
-    public static void Parse(string json, string file, TemplateLibrary templates, List<Template> loaded)
+    public static void Parse(string json, string file, TemplateLibrary templates, List<Template> loaded, Action<ContentException>? report = null)
     {
         JsonDocument document;
         try
@@ -55,7 +58,7 @@ public static partial class EffectContent
         }
         catch (JsonException e)
         {
-            Log.Error(new ContentException(file, "$", "not valid JSON: " + FirstSentence(e.Message)).Message);
+            Report(report, new ContentException(file, "$", "not valid JSON: " + FirstSentence(e.Message)));
             return;
         }
 
@@ -64,7 +67,7 @@ public static partial class EffectContent
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("effects", out var effects) || effects.ValueKind != JsonValueKind.Array)
             {
-                Log.Error(new ContentException(file, "$", "expected an object with an \"effects\" list").Message);
+                Report(report, new ContentException(file, "$", "expected an object with an \"effects\" list"));
                 return;
             }
 
@@ -85,7 +88,7 @@ public static partial class EffectContent
                 }
                 catch (ContentException e)
                 {
-                    Log.Error(e.Message);
+                    Report(report, e);
                 }
             }
         }
@@ -126,6 +129,18 @@ public static partial class EffectContent
         var reader = new Reader(file);
         var recipe = reader.ReadSystem(entry, path, true);
         return new Template(recipe.Name, recipe);
+    }
+
+    private static void Report(Action<ContentException>? report, ContentException error)
+    {
+        if (report != null)
+        {
+            report(error);
+        }
+        else
+        {
+            Log.Error(error.Message);
+        }
     }
 
     private static string FirstSentence(string message)

@@ -13,6 +13,8 @@ public static class GameEntry
 
         var loader = new ContentLoader(options.ContentDirectory, world.Templates);
         NetworkCheckPopupLayout.Register(world);
+        // Effects and templates first: the settings and databases name them.
+        TemplateContent.LoadAll(loader);
         var settings = LoadSettings(loader);
         var initSettings = ProjectInitSettingsReader.Read(loader);
         var saveModule = initSettings.GetModule<SaveInitModule>();

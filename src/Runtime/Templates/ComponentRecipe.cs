@@ -18,6 +18,21 @@ public sealed class ComponentRecipe
     public static ComponentRecipe Of<T>(Action<T>? configure = null) where T : Component, new() =>
         new(typeof(T), static () => new T(), configure == null ? null : c => configure((T)c));
 
+    /// <summary>
+    /// A component of a kind chosen at run time (authored content): <paramref name="create"/> makes a
+    /// fresh, configured instance of exactly that kind for every build.
+    /// </summary>
+    public static ComponentRecipe From(Type type, Func<Component> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a component kind that can be made", nameof(type));
+        }
+
+        return new(type, create, null);
+    }
+
     internal Component Create()
     {
         var component = create();

@@ -26,12 +26,15 @@ public sealed class ContentTests : IDisposable
         using var log = Log.Capture();
         var loader = new ContentLoader(Path.Combine(AppContext.BaseDirectory, "content"), world.World.Templates);
 
+        TemplateContent.LoadAll(loader);
         var settings = ProjectInitSettingsReader.Read(loader);
         var loading = loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
         Assert.Equal(["Save Controller", "Tween", "Currencies", "Network Check", "Screen Settings"], settings.Modules.Select(m => m!.ModuleName));
-        Assert.Equal(CurrencyType.Money, Assert.Single(settings.GetModule<CurrencyInitModule>()!.currenciesDatabase.Currencies).CurrencyType);
+        var money = Assert.Single(settings.GetModule<CurrencyInitModule>()!.currenciesDatabase.Currencies);
+        Assert.Equal(CurrencyType.Money, money.CurrencyType);
+        Assert.Equal("money_bill", money.Data.StackPrefab?.Name);
         Assert.NotNull(settings.GetModule<NetworkCheckInitModule>()!.networkCheckPopupPrefab);
         Assert.False(loading.checkNetworkConnection);
         Assert.NotNull(loading.remoteConfigDocument);

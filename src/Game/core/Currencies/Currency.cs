@@ -7,6 +7,7 @@ public class Currency
 {
     public CurrencyType currencyType;
     public int defaultAmount;
+    [ContentName(ContentNameKind.Sprite)]
     public string icon = string.Empty;
     public CurrencyData data = new();
     public FloatingCloudSettings floatingCloud = new();

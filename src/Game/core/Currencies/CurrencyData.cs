@@ -10,6 +10,7 @@ public class CurrencyData
     public bool displayAlways;
     public Template? purchaseParticlePrefab;
     public Template? stackPrefab;
+    [ContentName(ContentNameKind.Sprite)]
     public string stackIcon = string.Empty;
 
     private Pool? stackElementsPool;

@@ -4,5 +4,6 @@ namespace Tessavol;
 public class FloatingCloudSettings
 {
     /// <summary>Sprite name of the flying icon; the currency icon when empty.</summary>
+    [ContentName(ContentNameKind.Sprite)]
     public string iconName = string.Empty;
 }

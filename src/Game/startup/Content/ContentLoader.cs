@@ -15,11 +15,14 @@ public sealed partial class ContentLoader
 {
     private readonly JsonSerializerOptions options;
     private readonly Stack<string> files = new();
+    private readonly Action<ContentException>? report;
 
-    public ContentLoader(string contentDirectory, TemplateLibrary templates)
+    /// <summary>A loader of the files under <paramref name="contentDirectory"/>; templates are looked up in <paramref name="templates"/>, and faults that readers skip past go to <paramref name="report"/> (null: each as an error line).</summary>
+    public ContentLoader(string contentDirectory, TemplateLibrary templates, Action<ContentException>? report = null)
     {
         ContentDirectory = contentDirectory;
         Templates = templates;
+        this.report = report;
         options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -33,6 +36,10 @@ public sealed partial class ContentLoader
                 new TemplateConverter(this),
                 new FileReferenceConverter<CurrencyDatabase>(this),
                 new EasingConverter(),
+                new Vector2Converter(),
+                new Vector3Converter(),
+                new QuaternionConverter(),
+                new ColorConverter(),
             },
         };
     }
@@ -47,11 +54,27 @@ public sealed partial class ContentLoader
     /// <summary>Reads a whole file into a T; throws <see cref="ContentException"/> naming the fault.</summary>
     public T Load<T>(string relativePath) where T : class => Read(relativePath, text => Parse<T>(text, "$"));
 
+    /// <summary>Reads a whole file into an object of the given type (tables that name the type of each file).</summary>
+    public object Load(Type type, string relativePath) => Read(relativePath, text => Parse(text, type, "$"));
+
     /// <summary>Reads a file as text (documents that are passed on as they are).</summary>
     public string LoadText(string relativePath) => Read(relativePath, static text => text);
 
     /// <summary>Reads a file with a parser of its own; content errors inside it name this file.</summary>
     public T Load<T>(string relativePath, Func<string, T> parse) => Read(relativePath, parse);
+
+    /// <summary>A fault a reader logged and skipped past (the rest of the file still loads).</summary>
+    public void Report(ContentException error)
+    {
+        if (report != null)
+        {
+            report(error);
+        }
+        else
+        {
+            Log.Error(error.Message);
+        }
+    }
 
     /// <summary>Parses one module's fields into the module class the table names.</summary>
     internal InitModule ParseModule(string json, Type type, string path)
@@ -67,11 +90,13 @@ public sealed partial class ContentLoader
     }
 
     /// <summary>Parses one JSON value of the current file; <paramref name="path"/> is where it sits in it.</summary>
-    internal T Parse<T>(string json, string path)
+    internal T Parse<T>(string json, string path) => (T)Parse(json, typeof(T), path);
+
+    private object Parse(string json, Type type, string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options) ?? throw new ContentException(CurrentFile, path, "a value is required");
+            return JsonSerializer.Deserialize(json, type, options) ?? throw new ContentException(CurrentFile, path, "a value is required");
         }
         catch (JsonException e)
         {
@@ -118,7 +143,7 @@ public sealed partial class ContentLoader
         }
     }
 
-    private static string Describe(JsonException e)
+    internal static string Describe(JsonException e)
     {
         // The serializer's own text repeats the path and the line; the first sentence is the problem.
         var message = e.InnerException?.Message ?? e.Message;

@@ -23,7 +23,7 @@ public static class ProjectInitSettingsReader
         }
         catch (ContentException e)
         {
-            Log.Error(e.Message);
+            loader.Report(e);
         }
 
         return settings;
@@ -55,7 +55,7 @@ public static class ProjectInitSettingsReader
             }
             catch (ContentException e)
             {
-                Log.Error(e.Message);
+                loader.Report(e);
             }
         }
 

@@ -15,11 +15,13 @@ public static class NetworkCheckPopupLayout
     private static readonly Color ink = new(0.27f, 0.2f, 0.18f);
     private static readonly Color accent = new(0.36f, 0.72f, 0.55f);
 
-    public static void Register(World world)
+    public static void Register(World world) => Register(world.Templates);
+
+    public static void Register(TemplateLibrary templates)
     {
-        if (!world.Templates.TryGet(TEMPLATE_NAME, out _))
+        if (!templates.TryGet(TEMPLATE_NAME, out _))
         {
-            world.Templates.Register(new Template(TEMPLATE_NAME, Recipe()));
+            templates.Register(new Template(TEMPLATE_NAME, Recipe()));
         }
     }
 
