@@ -11,6 +11,8 @@ public static class DatabaseTable
     private static readonly Dictionary<string, Type> files = new(StringComparer.Ordinal)
     {
         [FOLDER + "/currencies.json"] = typeof(CurrencyDatabase),
+        [AnimalsDatabase.FILE] = typeof(AnimalsDatabase),
+        [SicknessDatabase.FILE] = typeof(SicknessDatabase),
     };
 
     /// <summary>The files, relative to the content folder.</summary>

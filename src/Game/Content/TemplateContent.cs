@@ -16,12 +16,13 @@ public static partial class TemplateContent
 
     /// <summary>
     /// Loads the effects, then the templates, into the loader's library: what the settings and
-    /// databases name must exist before they are read. Faults go to the loader's report.
+    /// databases name must exist before they are read. Faults go to the loader's report. Returns the effects.
     /// </summary>
-    public static void LoadAll(ContentLoader loader)
+    public static List<Template> LoadAll(ContentLoader loader)
     {
-        EffectContent.Load(loader.ContentDirectory, loader.Templates, loader.Report);
+        var effects = EffectContent.Load(loader.ContentDirectory, loader.Templates, loader.Report);
         Load(loader);
+        return effects;
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public static class GameEntry
         var loader = new ContentLoader(options.ContentDirectory, world.Templates);
         NetworkCheckPopupLayout.Register(world);
         // Effects and templates first: the settings and databases name them.
-        TemplateContent.LoadAll(loader);
+        var effects = TemplateContent.LoadAll(loader);
         var settings = LoadSettings(loader);
         var initSettings = ProjectInitSettingsReader.Read(loader);
         var saveModule = initSettings.GetModule<SaveInitModule>();
@@ -30,7 +30,6 @@ public static class GameEntry
         world.Quitting += static () => SaveController.Save(true, false);
 
         world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document })));
-        var effects = EffectContent.Load(options.ContentDirectory, world.Templates);
         var content = GameContent.Load(loader, effects);
         content.RegisterScenes(world);
         world.Scenes.Load(LoadingScene.NAME);

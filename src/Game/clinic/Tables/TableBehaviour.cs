@@ -15,7 +15,7 @@ public partial class TableBehaviour : Component, IPurchaseObject
     public SceneObject? graphicsObject;
     public Transform? storageContainer;
     public Vector3 purchaseZonePosition;
-    public Vector2 purchaseZoneSize = new(115f, 90f);
+    public Vector2 purchaseZoneSize = new(45f, 35f);
     public Animal.Type[] uniqueAnimalTypes = [];
 
     protected AnimalBehaviour? animalBehaviour;

@@ -29,6 +29,8 @@ public class PhysicsDoorBehaviour : Component
     // The side each pusher came from: the leaves keep swinging away from it while it walks through.
     private readonly List<float> pusherSides = [];
     private float leftAngle;
+    private Quaternion leftRest = Quaternion.Identity;
+    private Quaternion rightRest = Quaternion.Identity;
     private float rightAngle;
 
     public bool IsActive => isActive;
@@ -39,6 +41,13 @@ public class PhysicsDoorBehaviour : Component
     public float RightAngle => rightAngle;
 
     protected override void OnCreate() => SetState(false);
+
+    // The hinges' closed pose as built: the right one is the left one turned about.
+    protected override void OnStart()
+    {
+        leftRest = (leftDoorRigidbody?.Transform ?? leftDoorCollider?.Transform)?.LocalRotation ?? Quaternion.Identity;
+        rightRest = (rightDoorRigidbody?.Transform ?? rightDoorCollider?.Transform)?.LocalRotation ?? Quaternion.Identity;
+    }
 
     public void SetState(bool active)
     {
@@ -58,16 +67,16 @@ public class PhysicsDoorBehaviour : Component
         var right = rightDoorRigidbody?.Transform ?? rightDoorCollider?.Transform;
         var push = isActive ? PushSide() : 0f;
         var dt = GameTime.DeltaTime;
-        leftAngle = Follow(leftAngle, -push * pushAngle, dt);
-        rightAngle = Follow(rightAngle, push * pushAngle, dt);
+        leftAngle = Follow(leftAngle, push * pushAngle, dt);
+        rightAngle = Follow(rightAngle, -push * pushAngle, dt);
         if (left != null)
         {
-            left.LocalRotation = MathUtil.FromEuler(0f, leftAngle, 0f);
+            left.LocalRotation = leftRest * MathUtil.FromEuler(0f, leftAngle, 0f);
         }
 
         if (right != null)
         {
-            right.LocalRotation = MathUtil.FromEuler(0f, rightAngle, 0f);
+            right.LocalRotation = rightRest * MathUtil.FromEuler(0f, rightAngle, 0f);
         }
     }
 
