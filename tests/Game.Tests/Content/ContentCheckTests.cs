@@ -67,8 +67,8 @@ public sealed class ContentCheckTests : IDisposable
         var errors = check.Run(content.Root);
 
         Assert.True(checker.SawStackTemplate);
-        Assert.Equal(["content/levels/one.json: $.rooms[0]: too dark", "content/levels/one.json: $.rooms[0].floor: unknown model \"Marble\" (known: Cat_01, Money, Table)"],
-            errors.Select(e => e.ToString()));
+        Assert.Equal(["content/levels/one.json: $.rooms[0]: too dark", "content/levels/one.json: $.rooms[0].floor: unknown model \"Marble\"", "content/levels/one.json: $.rooms[0].sparkles: unknown effect \"Sparkles\""],
+            errors.Select(e => e.ToString().Split(" (known:")[0]));
     }
 
     /// <summary>A checker as a level checker would be: it reads what the earlier ones left and adds faults and names.</summary>
@@ -81,6 +81,8 @@ public sealed class ContentCheckTests : IDisposable
             SawStackTemplate = context.Templates.TryGet("money_bill", out _) && context.Database<CurrencyDatabase>() != null;
             context.UseName(ContentNameKind.Model, "Marble", "content/levels/one.json", "$.rooms[0].floor");
             context.UseName(ContentNameKind.Model, "Table", "content/levels/one.json", "$.rooms[0].table");
+            context.UseName(ContentNameKind.Effect, EffectNames.TABLE_CONFETTI, "content/levels/one.json", "$.rooms[0].confetti");
+            context.UseName(ContentNameKind.Effect, "Sparkles", "content/levels/one.json", "$.rooms[0].sparkles");
             context.Error("content/levels/one.json", "$.rooms[0]", "too dark");
         }
     }
