@@ -7,6 +7,7 @@ public partial class Sickness
 {
     public SicknessType sicknessType;
     public Item.Type requiredItem;
+    [ContentName(ContentNameKind.Effect)]
     public string cureParticle = string.Empty;
 
     private int particleHash;

@@ -239,6 +239,7 @@ public sealed class LevelChangeDefinition
 public sealed class PropDefinition
 {
     /// <summary>The model's name in the art library.</summary>
+    [ContentName(ContentNameKind.Model)]
     public string model = string.Empty;
 
     /// <summary>Where it stands [x, z], or [x, y, z].</summary>
