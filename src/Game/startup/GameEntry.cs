@@ -10,11 +10,12 @@ public static class GameEntry
     {
         World.Current = world;
         ForgetPreviousRun();
+        StartupFault.Clear();
 
         var loader = new ContentLoader(options.ContentDirectory, world.Templates);
         NetworkCheckPopupLayout.Register(world);
-        var settings = LoadSettings(loader);
-        var initSettings = ProjectInitSettingsReader.Read(loader);
+        var settings = EssentialContent.LoadingSettings(loader);
+        var initSettings = EssentialContent.ModuleList(loader);
         var saveModule = initSettings.GetModule<SaveInitModule>();
         if (options.CleanSave && saveModule != null)
         {
@@ -30,19 +31,6 @@ public static class GameEntry
         world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document })));
         world.Scenes.Register(new SceneDefinition(GameScenePlaceholder.NAME, static (w, _) => GameScenePlaceholder.Build(w)));
         world.Scenes.Load(LoadingScene.NAME);
-    }
-
-    private static LoadingSceneSettings LoadSettings(ContentLoader loader)
-    {
-        try
-        {
-            return loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
-        }
-        catch (ContentException e)
-        {
-            Log.Error(e.Message);
-            return new LoadingSceneSettings();
-        }
     }
 
     private static string? LoadRemoteDocument(ContentLoader loader, LoadingSceneSettings settings)
