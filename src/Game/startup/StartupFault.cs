@@ -1,5 +1,3 @@
-using Tessavol.Runtime;
-
 namespace Tessavol;
 
 /// <summary>What kept the game from starting.</summary>
@@ -34,9 +32,9 @@ public static class StartupFault
             return;
         }
 
+        // The subsystem that found it has logged it already, in its own words.
         Kind = kind;
         Message = message;
-        Log.Error("[Loading]: The game cannot start: " + message);
     }
 
     /// <summary>Forgets the reason; a new boot starts without one.</summary>

@@ -1,3 +1,5 @@
+using Tessavol.Runtime;
+
 namespace Tessavol;
 
 /// <summary>
@@ -35,6 +37,9 @@ public static class EssentialContent
         }
     }
 
-    private static void Refuse(ContentException e) =>
+    private static void Refuse(ContentException e)
+    {
+        Log.Error(e.Message);
         StartupFault.Report(StartupFaultKind.BrokenContent, $"{e.File} at {e.JsonPath}: {e.Problem}");
+    }
 }
