@@ -19,14 +19,11 @@ public sealed class InstanceLock : IDisposable
         error = null;
         inUse = false;
         var path = Path.Combine(dataDirectory, FILE_NAME);
+        FileStream stream;
         try
         {
             // Opened unshared, the file carries an exclusive lock that a second open, in any process, is refused.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            stream.SetLength(0);
-            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
-            stream.Flush();
-            return new InstanceLock(stream);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (UnauthorizedAccessException)
         {
@@ -39,7 +36,30 @@ public sealed class InstanceLock : IDisposable
             error = $"the data directory \"{dataDirectory}\" is in use by another Whisker Ward that is running; quit that one first, or give this one another --data-dir";
             return null;
         }
+
+        try
+        {
+            // Who holds it, for a person who looks; the lock does not depend on it (a full disk may refuse it).
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+        }
+
+        return new InstanceLock(stream);
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Unbuffered, so nothing is pending; the lock ends with the file whatever close says.
+        }
+    }
 }
