@@ -59,7 +59,7 @@ public static class PathChecks
 
         var folder = Path.GetDirectoryName(full);
         var problem = folder == null ? null : WritableFolder(folder, "folder");
-        return problem == null ? null : $"cannot write the screenshot \"{full}\": its folder \"{folder}\" {problem}";
+        return problem == null ? null : $"cannot write the screenshot \"{full}\": its folder \"{folder}\" cannot be used: {problem}";
     }
 
     /// <summary>Why the folder (made if missing) cannot take new files, or null.</summary>
@@ -91,7 +91,7 @@ public static class PathChecks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"does not take new files ({Plain(e)})";
+            return $"it does not take new files ({Plain(e)})";
         }
     }
 
