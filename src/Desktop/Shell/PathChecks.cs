@@ -54,12 +54,12 @@ public static class PathChecks
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
-            return $"cannot write the screenshot \"{full}\": it is a directory";
+            return $"could not write the screenshot \"{full}\": it is a directory";
         }
 
         var folder = Path.GetDirectoryName(full);
         var problem = folder == null ? null : WritableFolder(folder, "folder");
-        return problem == null ? null : $"cannot write the screenshot \"{full}\": its folder \"{folder}\" cannot be used: {problem}";
+        return problem == null ? null : $"could not write the screenshot \"{full}\": its folder \"{folder}\" cannot be used: {problem}";
     }
 
     /// <summary>Why the folder (made if missing) cannot take new files, or null.</summary>

@@ -71,8 +71,8 @@ public class CommandLineTests
     [Theory]
     [InlineData("data-dir is a file", "the data directory \"{data}\" cannot be used: it is a file, not a folder")]
     [InlineData("data-dir below a file", "the data directory \"{data}/inner\" cannot be used: it cannot be made, \"{data}\" is a file")]
-    [InlineData("screenshot is a folder", "cannot write the screenshot \"{data}/shot.png\": it is a directory")]
-    [InlineData("screenshot below a file", "cannot write the screenshot \"{data}/file/shot.png\": its folder \"{data}/file\" cannot be used: it is a file, not a folder")]
+    [InlineData("screenshot is a folder", "could not write the screenshot \"{data}/shot.png\": it is a directory")]
+    [InlineData("screenshot below a file", "could not write the screenshot \"{data}/file/shot.png\": its folder \"{data}/file\" cannot be used: it is a file, not a folder")]
     public void Paths_are_checked_before_the_run_and_explained_in_plain_words(string problem, string expected)
     {
         var root = ProgramRunner.TempDirectory();
