@@ -36,6 +36,7 @@ public static class SaveBench
             Measure.Report("save: read time, ours / platform", read / platform, "ratio", "<= 1");
             Measure.Report("save: read + decode allocations", readBytes, "B/call", "-");
             Measure.Report("save: platform decoder allocations", platformBytes, "B/call", "reference");
+            LoadAtTheLimits(path);
         }
         finally
         {
@@ -64,6 +65,36 @@ public static class SaveBench
 
         save.Flush(false);
         return save;
+    }
+
+    /// <summary>Memory of a load of the largest saves the game reads: one of 16 MiB of text, one of the most records.</summary>
+    private static void LoadAtTheLimits(string path)
+    {
+        var text = new GlobalSave();
+        text.Init(0f);
+        for (var i = 0; i < 15; i++)
+        {
+            text.GetSaveObject<SimpleStringSave>("big " + i)!.Value = new string('x', 1024 * 1024);
+        }
+
+        text.Flush(false);
+        Serializer.Serialize(text, SaveController.SAVE_FILE_NAME);
+        var textFile = new FileInfo(path).Length;
+        var textBytes = Measure.BytesPerCall(3, () => Serializer.Deserialize<GlobalSave>(SaveController.SAVE_FILE_NAME, false));
+        Measure.Report($"save: load of a {textFile / 1024 / 1024} MiB file of long texts, allocations per file byte", textBytes / textFile, "B/B", "a few (the text is kept as UTF-16)");
+
+        var many = new GlobalSave();
+        many.Init(0f);
+        for (var i = 0; i < 40_000; i++)
+        {
+            many.GetSaveObject<SimpleIntSave>(i);
+        }
+
+        many.Flush(false);
+        Serializer.Serialize(many, SaveController.SAVE_FILE_NAME);
+        var manyFile = new FileInfo(path).Length;
+        var manyBytes = Measure.BytesPerCall(3, () => Serializer.Deserialize<GlobalSave>(SaveController.SAVE_FILE_NAME, false));
+        Measure.Report($"save: load of 40000 records ({manyFile / 1024} KiB), allocations", manyBytes / 1024 / 1024, "MiB", "tens of MiB at most");
     }
 
     private static void DecodeWithPlatform(string path)

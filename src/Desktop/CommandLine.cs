@@ -14,7 +14,7 @@ public static class CommandLine
         ("--autoplay", null, "a built-in player steers the doctor"),
         ("--screenshot", "FILE", "window mode: write a PNG of the screen after --quit-after (or 3 s), then quit"),
         ("--seed", "N", "seed of the random source"),
-        ("--clean-save", null, "start from an empty save"),
+        ("--clean-save", null, "start from an empty save; the previous one is kept beside it as save.before-clean-<time>"),
         ("--dump-save", null, "print the save in the data directory as text, then quit"),
         ("--window", "WxH", "window size in pixels (default 540x960)"),
         ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects)"),
@@ -75,6 +75,12 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(options.ScreenshotPath))
                     {
                         error = "--screenshot needs a file name";
+                        return null;
+                    }
+
+                    if (!options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes a PNG picture: give a file name ending in .png, not \"{options.ScreenshotPath}\"";
                         return null;
                     }
 

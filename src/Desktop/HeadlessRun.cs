@@ -5,7 +5,7 @@ namespace Tessavol.Desktop;
 /// <summary>The game on the headless host: fixed 1/60 s frames as fast as the machine runs them.</summary>
 public static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, string dataDirectory)
+    public static int Run(LaunchOptions options, string dataDirectory, TextWriter errors)
     {
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, Launcher.LOG_FILE));
         Log.AddSink(logFile);
@@ -21,7 +21,8 @@ public static class HeadlessRun
             var time = host.World.Time;
             try
             {
-                while (!host.World.QuitRequested && time.Time < end && time.UnscaledTime < end)
+                // A refused start-up has said why on the loading screen; without a window there is no one to wait for.
+                while (!host.World.QuitRequested && !StartupFault.HasFault && time.Time < end && time.UnscaledTime < end)
                 {
                     host.RunFrame();
                 }
@@ -32,7 +33,7 @@ public static class HeadlessRun
                 host.Quit();
             }
 
-            return 0;
+            return Launcher.StartupFaultExit(errors);
         }
         finally
         {

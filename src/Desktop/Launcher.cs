@@ -1,3 +1,4 @@
+using Tessavol.Desktop.Shell;
 using Tessavol.Runtime;
 
 namespace Tessavol.Desktop;
@@ -8,13 +9,22 @@ public static class Launcher
     /// <summary>The log file in the data directory, written anew by every run.</summary>
     public const string LOG_FILE = "log.txt";
 
+    public const int EXIT_NO_SAVE_TO_DUMP = 1;
+    public const int EXIT_BAD_OPTION = 2;
+    public const int EXIT_BAD_DATA_DIRECTORY = 3;
+    public const int EXIT_NO_DISPLAY = 4;
+    public const int EXIT_SCREENSHOT = 5;
+    public const int EXIT_DATA_DIRECTORY_IN_USE = 6;
+    public const int EXIT_SAVE_UNAVAILABLE = 7;
+    public const int EXIT_BROKEN_CONTENT = 8;
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
             errors.WriteLine("WhiskerWard: " + error);
-            return 2;
+            return EXIT_BAD_OPTION;
         }
 
         if (options.Help)
@@ -28,31 +38,63 @@ public static class Launcher
             return ContentCheckCommand.Run(options.ContentDirectory, output, errors);
         }
 
-        var dataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
+        string dataDirectory;
         try
         {
-            dataDirectory = Path.GetFullPath(dataDirectory);
-            Directory.CreateDirectory(dataDirectory);
-            var probe = Path.Combine(dataDirectory, ".write-check");
-            File.WriteAllText(probe, string.Empty);
-            File.Delete(probe);
-            if (!options.DumpSave)
-            {
-                // A log the run cannot open (a folder, or a file of another user) would end it with a stack trace.
-                new FileStream(Path.Combine(dataDirectory, LOG_FILE), FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite).Dispose();
-            }
+            dataDirectory = Path.GetFullPath(options.DataDirectory ?? PlatformServices.DefaultDataDirectory());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            errors.WriteLine($"WhiskerWard: the data directory \"{dataDirectory}\" cannot be used: {e.Message}");
-            return 3;
+            errors.WriteLine($"WhiskerWard: \"{options.DataDirectory}\" is not a usable path for the data directory");
+            return EXIT_BAD_DATA_DIRECTORY;
         }
 
         if (options.DumpSave)
         {
+            // Reading needs nothing written: a read-only directory (a backup, a mounted image) is fine.
+            var unreadable = PathChecks.ReadableDataDirectory(dataDirectory);
+            if (unreadable != null)
+            {
+                errors.WriteLine("WhiskerWard: " + unreadable);
+                return EXIT_NO_SAVE_TO_DUMP;
+            }
+
             return SaveDumpCommand.Run(dataDirectory, output, errors);
         }
 
-        return options.Headless ? HeadlessRun.Run(options, dataDirectory) : WindowRun.Run(options, dataDirectory);
+        var problem = PathChecks.PrepareDataDirectory(dataDirectory);
+        if (problem != null)
+        {
+            errors.WriteLine("WhiskerWard: " + problem);
+            return EXIT_BAD_DATA_DIRECTORY;
+        }
+
+        if (options.ScreenshotPath != null && PathChecks.ScreenshotTarget(options.ScreenshotPath) is { } shot)
+        {
+            errors.WriteLine("WhiskerWard: " + shot);
+            return EXIT_SCREENSHOT;
+        }
+
+        // Taken before the log opens, so a second game neither truncates the first one's log nor touches its save.
+        using var instance = InstanceLock.TryTake(dataDirectory, out var lockError, out var inUse);
+        if (instance == null)
+        {
+            errors.WriteLine("WhiskerWard: " + lockError);
+            return inUse ? EXIT_DATA_DIRECTORY_IN_USE : EXIT_BAD_DATA_DIRECTORY;
+        }
+
+        return options.Headless ? HeadlessRun.Run(options, dataDirectory, errors) : WindowRun.Run(options, dataDirectory, errors);
+    }
+
+    /// <summary>The exit for a refused start-up, with its one line; 0 when start-up was not refused.</summary>
+    public static int StartupFaultExit(TextWriter errors)
+    {
+        if (!StartupFault.HasFault)
+        {
+            return 0;
+        }
+
+        errors.WriteLine("WhiskerWard: " + StartupFault.Message);
+        return StartupFault.Kind == StartupFaultKind.SaveUnavailable ? EXIT_SAVE_UNAVAILABLE : EXIT_BROKEN_CONTENT;
     }
 }

@@ -16,12 +16,12 @@ public static class WindowRun
 
     private const string NO_WINDOW = "WhiskerWard: could not open a window (is there a display? --headless runs without one)";
 
-    public static int Run(LaunchOptions options, string dataDirectory)
+    public static int Run(LaunchOptions options, string dataDirectory, TextWriter errors)
     {
         if (!DisplayProbe.CanOpenWindow())
         {
-            Console.Error.WriteLine(NO_WINDOW);
-            return 4;
+            errors.WriteLine(NO_WINDOW);
+            return Launcher.EXIT_NO_DISPLAY;
         }
 
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, Launcher.LOG_FILE));
@@ -33,8 +33,8 @@ public static class WindowRun
             Raylib.InitWindow(options.WindowWidth ?? DEFAULT_WIDTH, options.WindowHeight ?? DEFAULT_HEIGHT, TITLE);
             if (!Raylib.IsWindowReady())
             {
-                Console.Error.WriteLine(NO_WINDOW);
-                return 4;
+                errors.WriteLine(NO_WINDOW);
+                return Launcher.EXIT_NO_DISPLAY;
             }
 
             string? error;
@@ -47,10 +47,17 @@ public static class WindowRun
                 Raylib.CloseWindow();
             }
 
+            // The player has read the reason in the window; the exit says it to whoever started the game.
+            var refused = Launcher.StartupFaultExit(errors);
+            if (refused != 0)
+            {
+                return refused;
+            }
+
             if (error != null)
             {
-                Console.Error.WriteLine("WhiskerWard: " + error);
-                return 5;
+                errors.WriteLine("WhiskerWard: " + error);
+                return Launcher.EXIT_SCREENSHOT;
             }
 
             return 0;

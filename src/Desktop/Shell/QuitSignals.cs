@@ -4,8 +4,9 @@ using Tessavol.Runtime;
 namespace Tessavol.Desktop.Shell;
 
 /// <summary>
-/// Turns Ctrl+C and a polite kill (SIGINT, SIGTERM) into the game's own quit, so the frame loop ends
-/// and the game forces its save as when the window closes. A second signal ends the process at once.
+/// Turns Ctrl+C, a polite kill, a closed terminal and Ctrl+\ (SIGINT, SIGTERM, SIGHUP, SIGQUIT) into
+/// the game's own quit, so the frame loop ends and the game forces its save as when the window
+/// closes. A second signal ends the process at once.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -13,7 +14,7 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals(World world)
     {
-        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGINT, PosixSignal.SIGTERM])
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT])
         {
             try
             {

@@ -18,24 +18,28 @@ public static partial class EffectContent
         private bool Bool(JsonElement value, string at) =>
             value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Error(at, "expected true or false");
 
-        private float Number(JsonElement value, string at, float min)
+        private float Number(JsonElement value, string at, float min, float max = float.MaxValue)
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
             {
                 throw Error(at, "expected a number");
             }
 
-            return number >= min ? number : throw Error(at, "must be at least " + min.ToString(CultureInfo.InvariantCulture));
+            return number < min ? throw Error(at, "must be at least " + min.ToString(CultureInfo.InvariantCulture))
+                : number > max ? throw Error(at, "must be at most " + max.ToString(CultureInfo.InvariantCulture))
+                : number;
         }
 
-        private int Integer(JsonElement value, string at, int min)
+        private int Integer(JsonElement value, string at, int min, int max = int.MaxValue)
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
             {
                 throw Error(at, "expected a whole number");
             }
 
-            return number >= min ? number : throw Error(at, "must be at least " + min.ToString(CultureInfo.InvariantCulture));
+            return number < min ? throw Error(at, "must be at least " + min.ToString(CultureInfo.InvariantCulture))
+                : number > max ? throw Error(at, "must be at most " + max.ToString(CultureInfo.InvariantCulture))
+                : number;
         }
 
         private string Sprite(JsonElement value, string at)
@@ -72,11 +76,11 @@ public static partial class EffectContent
         }
 
         /// <summary>A number, or [min, max] drawn per particle.</summary>
-        private FloatRange Range(JsonElement value, string at, float min)
+        private FloatRange Range(JsonElement value, string at, float min, float max = float.MaxValue)
         {
             if (value.ValueKind == JsonValueKind.Number)
             {
-                return Number(value, at, min);
+                return Number(value, at, min, max);
             }
 
             if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
@@ -84,8 +88,8 @@ public static partial class EffectContent
                 throw Error(at, "expected a number or [min, max]");
             }
 
-            var low = Number(value[0], at + "[0]", min);
-            var high = Number(value[1], at + "[1]", min);
+            var low = Number(value[0], at + "[0]", min, max);
+            var high = Number(value[1], at + "[1]", min, max);
             return high >= low ? new FloatRange(low, high) : throw Error(at, "max is below min");
         }
 
@@ -136,7 +140,7 @@ public static partial class EffectContent
                     throw Error(here, "expected [time, count]");
                 }
 
-                bursts.Add(new ParticleBurst(Number(burst[0], here + "[0]", 0f), Integer(burst[1], here + "[1]", 1)));
+                bursts.Add(new ParticleBurst(Number(burst[0], here + "[0]", 0f, MAX_SECONDS), Integer(burst[1], here + "[1]", 1, MAX_PARTICLES)));
             }
 
             // The system walks its bursts in time order.

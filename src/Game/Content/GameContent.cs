@@ -35,7 +35,14 @@ public sealed class GameContent
                 continue;
             }
 
-            definitions[name] = loader.Load<LevelDefinition>(LevelFile(name));
+            var definition = loader.Load<LevelDefinition>(LevelFile(name));
+            var faults = LevelContentChecker.LinkFaults(loader.ContentDirectory, "content/" + LevelFile(name), definition);
+            if (faults.Count > 0)
+            {
+                throw new ContentException(faults[0].File, faults[0].JsonPath, faults[0].Message);
+            }
+
+            definitions[name] = definition;
         }
 
         var particles = new Particle[effects.Count];

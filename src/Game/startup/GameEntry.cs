@@ -10,13 +10,14 @@ public static class GameEntry
     {
         World.Current = world;
         ForgetPreviousRun();
+        StartupFault.Clear();
 
         var loader = new ContentLoader(options.ContentDirectory, world.Templates);
         NetworkCheckPopupLayout.Register(world);
         // Effects and templates first: the settings and databases name them.
         var effects = TemplateContent.LoadAll(loader);
-        var settings = LoadSettings(loader);
-        var initSettings = ProjectInitSettingsReader.Read(loader);
+        var settings = EssentialContent.LoadingSettings(loader);
+        var initSettings = EssentialContent.ModuleList(loader);
         var saveModule = initSettings.GetModule<SaveInitModule>();
         if (options.CleanSave && saveModule != null)
         {
@@ -30,22 +31,9 @@ public static class GameEntry
         world.Quitting += static () => SaveController.Save(true, false);
 
         world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document })));
-        var content = GameContent.Load(loader, effects);
+        var content = EssentialContent.Game(loader, effects);
         content.RegisterScenes(world);
         world.Scenes.Load(LoadingScene.NAME);
-    }
-
-    private static LoadingSceneSettings LoadSettings(ContentLoader loader)
-    {
-        try
-        {
-            return loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
-        }
-        catch (ContentException e)
-        {
-            Log.Error(e.Message);
-            return new LoadingSceneSettings();
-        }
     }
 
     private static string? LoadRemoteDocument(ContentLoader loader, LoadingSceneSettings settings)

@@ -54,6 +54,12 @@ public sealed class Initializer : Component
                 // One broken module must not keep the rest of the game from starting.
                 Log.Error($"[Loading]: Module \"{module.ModuleName}\" failed to start: {e.Message}");
             }
+
+            // The later modules read saved state; none starts once start-up has been refused.
+            if (StartupFault.HasFault)
+            {
+                return;
+            }
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessavol;
 
 /// <summary>The authored values of the loading scene's objects.</summary>
@@ -8,10 +10,12 @@ public sealed class LoadingSceneSettings
     /// <summary>The loading screen waits for the game to say its first page is shown.</summary>
     public bool useManualControl;
 
-    /// <summary>Test reachability before anything else starts.</summary>
+    /// <summary>Test reachability before anything else starts. Must be written out: it decides whether start-up uses the network.</summary>
+    [JsonRequired]
     public bool checkNetworkConnection = true;
 
     /// <summary>The address the reachability probe asks (start-up check and watchdog).</summary>
+    [JsonRequired]
     public string reachabilityAddress = NetworkConnection.ReachabilityAddress;
 
     /// <summary>File of the document the debug remote-configuration handler delivers; null means no handler.</summary>

@@ -23,19 +23,6 @@ public sealed class FileStore(string directory)
         }
     }
 
-    /// <summary>
-    /// Writes to a temporary file beside the target, flushes it to the disk, then renames it over the
-    /// target, so a crash mid-write leaves the old file whole.
-    /// </summary>
-    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> data)
-    {
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(data);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Replaces the file whole, so a crash mid-write leaves the old file as it was.</summary>
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> data) => AtomicFile.WriteAllBytes(path, data);
 }

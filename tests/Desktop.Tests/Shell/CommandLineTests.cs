@@ -8,6 +8,7 @@ public class CommandLineTests
     [InlineData("--window", "540by960")]
     [InlineData("--scene", "nowhere")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot")]
     public void A_bad_option_exits_non_zero_with_a_one_line_reason(params string[] args)
     {
         var result = ProgramRunner.Run(args);
@@ -63,6 +64,74 @@ public class CommandLineTests
         }
         finally
         {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("data-dir is a file", "the data directory \"{data}\" cannot be used: it is a file, not a folder")]
+    [InlineData("data-dir below a file", "the data directory \"{data}/inner\" cannot be used: it cannot be made, \"{data}\" is a file")]
+    [InlineData("screenshot is a folder", "could not write the screenshot \"{data}/shot.png\": it is a directory")]
+    [InlineData("screenshot below a file", "could not write the screenshot \"{data}/file/shot.png\": its folder \"{data}/file\" cannot be used: it is a file, not a folder")]
+    public void Paths_are_checked_before_the_run_and_explained_in_plain_words(string problem, string expected)
+    {
+        var root = ProgramRunner.TempDirectory();
+        try
+        {
+            var data = Path.Combine(root, "my saves");
+            string[] args = problem switch
+            {
+                "data-dir is a file" => ["--data-dir", data],
+                "data-dir below a file" => ["--data-dir", Path.Combine(data, "inner")],
+                "screenshot is a folder" => ["--data-dir", data, "--screenshot", Path.Combine(data, "shot.png")],
+                _ => ["--data-dir", data, "--screenshot", Path.Combine(data, "file", "shot.png")],
+            };
+            if (problem.StartsWith("data-dir", StringComparison.Ordinal))
+            {
+                File.WriteAllText(data, "not a folder");
+            }
+            else
+            {
+                Directory.CreateDirectory(Path.Combine(data, "shot.png"));
+                File.WriteAllText(Path.Combine(data, "file"), "not a folder");
+            }
+
+            var errors = new StringWriter();
+            var code = Launcher.Run(args, new StringWriter(), errors);
+
+            Assert.Equal(problem.StartsWith("data-dir", StringComparison.Ordinal) ? 3 : 5, code);
+            Assert.Equal("WhiskerWard: " + expected.Replace("{data}", data, StringComparison.Ordinal), errors.ToString().TrimEnd());
+            Assert.False(File.Exists(Path.Combine(data, "log.txt")) && problem.StartsWith("data-dir", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_save_dump_reads_a_data_directory_it_may_not_write()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a read-only directory is arranged with a bind mount or the mode bits on Linux");
+        var root = ProgramRunner.TempDirectory();
+        try
+        {
+            Assert.Equal(0, ProgramRunner.Run(["--headless", "--quit-after", "2", "--data-dir", root]).ExitCode);
+            File.Delete(Path.Combine(root, "log.txt"));
+            File.Delete(Path.Combine(root, "instance.lock"));
+            File.SetUnixFileMode(root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var code = Launcher.Run(["--dump-save", "--data-dir", root], output, errors);
+
+            Assert.True(code == 0, errors.ToString());
+            Assert.StartsWith($"Save \"{Path.Combine(root, "save")}\": ", output.ToString());
+            Assert.Equal(["save"], Directory.GetFileSystemEntries(root).Select(Path.GetFileName).Where(n => n != "preferences.json"));
+        }
+        finally
+        {
+            File.SetUnixFileMode(root, (UnixFileMode)0x1C0);
             Directory.Delete(root, true);
         }
     }

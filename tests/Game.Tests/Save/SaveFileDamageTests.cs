@@ -75,6 +75,17 @@ public sealed class SaveFileDamageTests
     }
 
     [Fact]
+    public void A_save_of_more_objects_than_the_game_writes_is_refused_and_never_written()
+    {
+        // 50,000 records are 100,000 objects with their texts: a real save holds some hundred.
+        var containers = Enumerable.Range(0, 50_000).Select(i => new SavedDataContainer(i, "{\"value\":0}")).ToArray();
+        var bytes = SaveFileWriter.Encode(new GlobalSave { saveObjects = containers, saveObjectsList = [.. containers] });
+
+        var error = Assert.Throws<InvalidDataException>(() => SaveFileReader.Decode(bytes));
+        Assert.EndsWith("it holds more than 100000 objects.", error.Message);
+    }
+
+    [Fact]
     public void A_huge_array_of_nulls_allocates_nothing_by_its_declared_length()
     {
         // The list's item array claims int.MaxValue slots, filled by one run of nulls after its two items.

@@ -9,12 +9,21 @@ namespace Tessavol.Tests.Save;
 public sealed class SaveTestWorld : IDisposable
 {
     public SaveTestWorld()
+        : this(Path.Combine(Path.GetTempPath(), "ww-save-" + Guid.NewGuid().ToString("N")))
     {
-        Directory = Path.Combine(Path.GetTempPath(), "ww-save-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>A world over the given data directory, which the caller owns and removes.</summary>
+    public SaveTestWorld(string directory, bool ownsDirectory = false)
+    {
+        Directory = directory;
+        this.ownsDirectory = ownsDirectory || !System.IO.Directory.Exists(directory);
         System.IO.Directory.CreateDirectory(Directory);
         SaveController.UnloadStatic();
         Host = new HeadlessHost(seed: 1, dataDirectory: Directory);
     }
+
+    private readonly bool ownsDirectory;
 
     public string Directory { get; }
 
@@ -45,6 +54,11 @@ public sealed class SaveTestWorld : IDisposable
         SaveController.UnloadStatic();
         Serializer.BeforeReplace = null;
         Host.Dispose();
+        if (!ownsDirectory)
+        {
+            return;
+        }
+
         try
         {
             System.IO.Directory.Delete(Directory, recursive: true);

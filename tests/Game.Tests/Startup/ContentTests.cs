@@ -48,37 +48,53 @@ public sealed class ContentTests : IDisposable
     [InlineData("{\"module\": \"Save Controller\", \"autoSave\": 3}", "content/settings/project_init.json at $.modules[1]")]
     [InlineData("{\"module\": \"Network Check\", \"networkCheckPopupPrefab\": \"Nope\"}", "content/settings/project_init.json at $.modules[1].networkCheckPopupPrefab: there is no template \"Nope\"")]
     [InlineData("{\"module\": \"Currencies\", \"currenciesDatabase\": \"databases/bad.json\"}", "content/databases/bad.json at $.currencies[0].currencyType:")]
+    [InlineData("{\"module\": \"Currencies\", \"currenciesDatabase\": {\"currencies\": []}}", "content/settings/project_init.json at $.modules[1].currenciesDatabase: the currency database names no currency")]
     [InlineData("{\"module\": \"Tessavol.SaveInitModule\"}", "unknown module \"Tessavol.SaveInitModule\"")]
     [InlineData("42", "content/settings/project_init.json at $.modules[1]: a module is an object or null")]
-    public void A_faulty_module_names_file_and_path_and_the_others_still_load(string entry, string expected)
+    public void A_faulty_module_refuses_the_whole_list_naming_file_and_path(string entry, string expected)
     {
         File.WriteAllText(Path.Combine(directory, "databases", "bad.json"), "{\"currencies\": [{\"currencyType\": \"Gold\"}]}");
-        File.WriteAllText(Path.Combine(directory, "settings", "project_init.json"), "{\"modules\": [{\"module\": \"Tween\"}, " + entry + ", null]}");
-        using var log = Log.Capture();
+        WriteModuleList("{\"module\": \"Save Controller\"}, " + entry + ", null");
 
-        var settings = ProjectInitSettingsReader.Read(new ContentLoader(directory, world.World.Templates));
+        var error = Assert.Throws<ContentException>(() => ProjectInitSettingsReader.Read(new ContentLoader(directory, world.World.Templates)));
 
-        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains(expected, error.Text);
-        Assert.Equal(3, settings.Modules.Length);
-        Assert.IsType<TweenInitModule>(settings.Modules[0]);
-        Assert.Null(settings.Modules[1]);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("", "$.modules")]
+    [InlineData("null", "$.modules")]
+    [InlineData("null, {\"module\": \"Tween\"}, {\"module\": \"Save Controller\"}", "$.modules[1].module")]
+    public void The_save_module_must_come_first_since_the_others_read_saved_state(string modules, string path)
+    {
+        WriteModuleList(modules);
+
+        var error = Assert.Throws<ContentException>(() => ProjectInitSettingsReader.Read(new ContentLoader(directory, world.World.Templates)));
+
+        Assert.Equal($"[Content]: content/settings/project_init.json at {path}: the first module must be the \"Save Controller\"", error.Message);
     }
 
     [Fact]
-    public void A_missing_or_broken_file_is_an_error_with_an_empty_list()
+    public void A_missing_broken_or_oversized_file_is_an_error_naming_it()
     {
-        using var log = Log.Capture();
         var loader = new ContentLoader(directory, world.World.Templates);
+        var file = Path.Combine(directory, "settings", "project_init.json");
 
-        Assert.Empty(ProjectInitSettingsReader.Read(loader).Modules);
-        File.WriteAllText(Path.Combine(directory, "settings", "project_init.json"), "{\"modules\": [");
-        Assert.Empty(ProjectInitSettingsReader.Read(loader).Modules);
+        Assert.StartsWith("[Content]: content/settings/project_init.json at $: cannot be read", Assert.Throws<ContentException>(() => ProjectInitSettingsReader.Read(loader)).Message);
+        File.WriteAllText(file, "{\"modules\": [");
+        Assert.StartsWith("[Content]: content/settings/project_init.json at $: not valid JSON", Assert.Throws<ContentException>(() => ProjectInitSettingsReader.Read(loader)).Message);
+        using (var stream = File.Create(file))
+        {
+            // Longer than any authored file may be: refused before a byte of it is read.
+            stream.SetLength((4 * 1024 * 1024) + 1);
+        }
+
+        Assert.Equal("[Content]: content/settings/project_init.json at $: is 4194305 bytes long, more than the 4194304 a content file may have", Assert.Throws<ContentException>(() => ProjectInitSettingsReader.Read(loader)).Message);
         Assert.Throws<ContentException>(() => loader.LoadText("../outside.json"));
-
-        Assert.Equal(2, log.Count(LogLevel.Error));
-        Assert.All(log.Lines, l => Assert.StartsWith("[Content]: content/settings/project_init.json at $", l.Text));
     }
+
+    private void WriteModuleList(string modules) =>
+        File.WriteAllText(Path.Combine(directory, "settings", "project_init.json"), "{\"modules\": [" + modules + "]}");
 
     [Theory]
     [InlineData(540, 960, 0f)]

@@ -30,6 +30,18 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_document_longer_than_a_mebibyte_is_refused_unsplit()
+    {
+        using var log = Log.Capture();
+        var document = "{\"ads\": {\"minLevel\": 3}, \"pad\": \"" + new string(' ', 1024 * 1024) + "\"}";
+
+        RemoteConfigController.Init(document);
+
+        Assert.Null(RemoteConfigController.Sections);
+        Assert.Equal([new LogLine(LogLevel.Error, $"[Remote Config] Remote config of {document.Length} characters is longer than 1048576 and is ignored.")], log.Lines);
+    }
+
+    [Fact]
     public void A_section_fills_its_record_over_the_defaults()
     {
         RemoteConfigController.Init("{\"ads\": {\"minLevel\": 5, \"useBanner\": false}}");

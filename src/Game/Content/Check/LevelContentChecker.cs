@@ -78,6 +78,14 @@ public sealed partial class LevelContentChecker : IContentChecker
         }
     }
 
+    /// <summary>The faults of a level's ids and links alone (what start-up refuses to play).</summary>
+    public static IReadOnlyList<ContentError> LinkFaults(string contentDirectory, string file, LevelDefinition level)
+    {
+        var context = new ContentCheckContext(contentDirectory, NoNames.Instance);
+        CheckLinks(context, file, level);
+        return context.Errors;
+    }
+
     private static void CheckDatabase(ContentCheckContext context, LevelsDatabase levels)
     {
         const string file = "content/" + LevelsDatabase.FILE;
@@ -131,5 +139,16 @@ public sealed partial class LevelContentChecker : IContentChecker
                 }
             }
         }
+    }
+
+    private sealed class NoNames : IContentNames
+    {
+        public static readonly NoNames Instance = new();
+
+        public IReadOnlySet<string> Models { get; } = new HashSet<string>();
+
+        public IReadOnlySet<string> Sprites { get; } = new HashSet<string>();
+
+        public IReadOnlySet<string> Sounds { get; } = new HashSet<string>();
     }
 }

@@ -31,8 +31,14 @@ public sealed class SettingsContentChecker : IContentChecker
             complete = false;
         }
 
-        // The module list reports each faulty module itself and goes on with the others.
-        ProjectInitSettingsReader.Read(loader);
+        try
+        {
+            ProjectInitSettingsReader.Read(loader);
+        }
+        catch (ContentException e)
+        {
+            context.Error(e);
+        }
 
         // Broken loading settings name no document, so which files are read is not known then.
         foreach (var relative in ContentFiles.List(context, FOLDER))

@@ -15,11 +15,19 @@ public static partial class SaveController
     private static bool isSaveLoaded;
     private static bool isSaveRequired;
     private static AppCallbackReceiver? callbackReceiver;
+    private static string? unavailableReason;
 
     /// <summary>Raised once at the end of <see cref="Load"/>.</summary>
     public static event SimpleCallback? OnSaveLoaded;
 
     public static bool IsSaveLoaded => isSaveLoaded;
+
+    /// <summary>
+    /// Set when the save exists but could not be opened (locked, no permission, not a file): the
+    /// save is then not loaded, nothing is ever written over it, and the game must not start. Plain
+    /// words for the player, naming the file.
+    /// </summary>
+    public static string? UnavailableReason => unavailableReason;
 
     public static float GameTime => globalSave?.GameTime ?? 0f;
 
@@ -46,11 +54,23 @@ public static partial class SaveController
         var time = overrideTime == -1f ? Runtime.GameTime.Time : overrideTime;
         if (clearSave)
         {
+            // A clean start must not cost the player the save it starts without.
+            if (!Serializer.KeepBeforeClean(SAVE_FILE_NAME))
+            {
+                Refuse($"The save \"{Path.Combine(Serializer.GetPersistentDataPath(), SAVE_FILE_NAME)}\" could not be kept aside for a clean start. The game did not start, so nothing of it is lost; check the data directory and start again.");
+                return;
+            }
+
             InitClear(time);
         }
         else
         {
             Load(time);
+        }
+
+        if (!isSaveLoaded)
+        {
+            return;
         }
 
         if (autoSaveDelay > 0f)
@@ -66,7 +86,16 @@ public static partial class SaveController
             return;
         }
 
-        globalSave = ReadFile(time);
+        try
+        {
+            globalSave = ReadFile(time);
+        }
+        catch (SaveUnavailableException e)
+        {
+            Refuse(e.Message);
+            return;
+        }
+
         Log.Info("[Save Controller]: Save is loaded!");
         isSaveLoaded = true;
         RaiseSaveLoaded();
@@ -99,7 +128,20 @@ public static partial class SaveController
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
 
     /// <summary>A fresh copy of the save file's content, initialized at the current game clock; not installed.</summary>
-    public static GlobalSave GetGlobalSave() => ReadFile(Runtime.GameTime.Time);
+    public static GlobalSave GetGlobalSave()
+    {
+        try
+        {
+            return ReadFile(Runtime.GameTime.Time);
+        }
+        catch (SaveUnavailableException e)
+        {
+            Log.Error("[Save Controller]: " + e.Message);
+            var empty = new GlobalSave();
+            empty.Init(Runtime.GameTime.Time);
+            return empty;
+        }
+    }
 
     public static void UpdateTime(float time)
     {
@@ -116,6 +158,7 @@ public static partial class SaveController
         globalSave = null;
         isSaveLoaded = false;
         isSaveRequired = false;
+        unavailableReason = null;
         OnSaveLoaded = null;
 
         // The callback object belongs to the loaded state; a later Init makes a new one.
@@ -125,6 +168,12 @@ public static partial class SaveController
         }
 
         callbackReceiver = null;
+    }
+
+    private static void Refuse(string reason)
+    {
+        unavailableReason = reason;
+        Log.Error("[Save Controller]: " + reason);
     }
 
     private static GlobalSave ReadFile(float time)

@@ -10,6 +10,8 @@ internal sealed partial class SaveFileReader
     private static readonly Shape listShape = new(ListMembers, ListKinds);
 
     private readonly Dictionary<int, SavedDataContainer> containers = [];
+    private readonly Dictionary<int, int> textBytesById = [];
+    private long textBytes;
 
     private static Shape? ShapeOf(string name, bool system)
     {
@@ -95,13 +97,38 @@ internal sealed partial class SaveFileReader
         var json = node.Values[1] switch
         {
             null => null,
-            string text => text,
-            Ref textRef => Node<string>(textRef.Id, "a record text"),
+            string text => Counted(text),
+            Ref textRef => Counted(Node<string>(textRef.Id, "a record text"), textRef.Id),
             _ => throw Fail($"container {id} has no record text"),
         };
         var container = new SavedDataContainer((int)node.Values[0]!, json);
         containers.Add(id, container);
         return container;
+    }
+
+    /// <summary>
+    /// A record text, counted as the writer will write it: once per container, even when the file
+    /// shares one text between many. A file whose next save would break the size limit is refused now.
+    /// </summary>
+    private string Counted(string text, int sharedId = -1)
+    {
+        int bytes;
+        if (sharedId < 0 || !textBytesById.TryGetValue(sharedId, out bytes))
+        {
+            bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+            if (sharedId >= 0)
+            {
+                textBytesById.Add(sharedId, bytes);
+            }
+        }
+
+        textBytes += bytes;
+        if (textBytes > SaveLimits.MAX_FILE_BYTES)
+        {
+            throw Fail($"its records would take more than {SaveLimits.MAX_FILE_BYTES} bytes when saved again");
+        }
+
+        return text;
     }
 
     private T Node<T>(int id, string what) where T : class =>
@@ -115,6 +142,11 @@ internal sealed partial class SaveFileReader
 
     private void Register(int id, object node)
     {
+        if (objects.Count >= SaveLimits.MAX_OBJECTS)
+        {
+            throw Fail($"it holds more than {SaveLimits.MAX_OBJECTS} objects");
+        }
+
         if (!objects.TryAdd(id, node))
         {
             throw Fail($"object id {id} is used twice");

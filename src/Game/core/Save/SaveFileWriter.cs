@@ -25,6 +25,25 @@ internal static class SaveFileWriter
         return stream.ToArray();
     }
 
+    /// <summary>The bytes the record texts alone take in the file: a lower bound of its size, cheap to know.</summary>
+    public static long TextBytes(GlobalSave save)
+    {
+        long bytes = 0;
+        var seen = new HashSet<SavedDataContainer>(ReferenceEqualityComparer.Instance);
+        foreach (var list in (IReadOnlyList<SavedDataContainer>[])[save.saveObjects ?? [], save.saveObjectsList])
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (seen.Add(list[i]) && list[i].json is { } json)
+                {
+                    bytes += Encoding.UTF8.GetByteCount(json);
+                }
+            }
+        }
+
+        return bytes;
+    }
+
     public static void Write(GlobalSave save, Stream stream)
     {
         using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -16,6 +17,8 @@ internal static class SaveJson
     {
         IncludeFields = true,
         WriteIndented = false,
+        // Texts are stored as written (café, not caf\u00E9): the record is read back by this game, never put in a page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // A NaN or infinity in a record must not make the whole save fail.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsInOrder } },
@@ -38,6 +41,8 @@ internal static class SaveJson
         catch (Exception e)
         {
             Log.Error($"[Save Controller]: Record {hash} could not be read and starts from its defaults: {e.Message}");
+            // Its text is overwritten by the defaults at the next save; keep it for the player to recover.
+            Serializer.KeepRecordAside(hash, json);
             return new T();
         }
     }

@@ -1,19 +1,23 @@
+using System.Globalization;
 using Tessavol.Runtime;
 
 namespace Tessavol;
 
 /// <summary>
-/// Reads and writes object graphs in the private data directory. A write goes to a temporary file
-/// beside the target, is flushed to the disk and then renamed over it, so the previous file stays
-/// whole if the game dies mid-write. A file that cannot be read is moved aside, never overwritten.
+/// Reads and writes object graphs in the private data directory. A write goes to a temporary file of
+/// its own beside the target, is checked against the reader's limits, flushed to the disk and then
+/// renamed over it, so the previous file stays whole if the game dies or the disk fills mid-write.
+/// A file whose content is damaged is moved aside, never overwritten; a file that cannot be opened
+/// at all (locked, no permission, not a file) is left alone and reported.
 /// </summary>
 public static class Serializer
 {
-    /// <summary>Larger files are not read at all: a real save is a few kilobytes.</summary>
-    internal const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+    /// <summary>How long a read waits for another program's lock on the file to end.</summary>
+    internal static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
 
-    private const string TEMPORARY_SUFFIX = ".tmp";
     private const string UNREADABLE_SUFFIX = ".unreadable-";
+    private const string BEFORE_CLEAN_SUFFIX = ".before-clean-";
+    private const string RECORD_ASIDE_INFIX = ".unreadable-record-";
 
     private static readonly object writeGate = new();
 
@@ -38,9 +42,6 @@ public static class Serializer
     public static void Serialize<T>(T objectToSerialize, string fileName)
     {
         var path = Path.Combine(GetPersistentDataPath(), fileName);
-        var temporary = path + TEMPORARY_SUFFIX;
-
-        // One write at a time: the temporary file is shared by all writers of the same target.
         lock (writeGate)
         {
             try
@@ -50,20 +51,17 @@ public static class Serializer
                     throw new NotSupportedException($"{typeof(T).Name} has no file encoding");
                 }
 
-                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    SaveFileWriter.Write(save, stream);
-                    stream.Flush(flushToDisk: true);
-                }
-
+                var data = EncodeWithinLimits(save);
+                using var temporary = AtomicFile.Create(path);
+                temporary.Stream.Write(data);
+                temporary.Close();
                 BeforeReplace?.Invoke(path);
-                File.Move(temporary, path, overwrite: true);
+                temporary.Commit();
             }
             catch (Exception e)
             {
                 // Abandoned: the previous file is untouched and the next save tries again.
                 Log.Error($"[Save Controller]: \"{path}\" could not be written: {e.Message}");
-                TryDelete(temporary);
             }
         }
     }
@@ -71,7 +69,12 @@ public static class Serializer
     public static T Deserialize<T>(string fileName, bool logIfFileNotExists) where T : new()
     {
         var path = Path.Combine(GetPersistentDataPath(), fileName);
-        if (!File.Exists(path))
+        GlobalSave graph;
+        try
+        {
+            graph = Read(path);
+        }
+        catch (FileNotFoundException)
         {
             if (logIfFileNotExists)
             {
@@ -80,18 +83,25 @@ public static class Serializer
 
             return new T();
         }
-
-        try
-        {
-            var graph = Read(path);
-            return graph is T typed ? typed : throw new InvalidCastException($"[Save Controller]: The file holds a {nameof(GlobalSave)}, not a {typeof(T).Name}.");
-        }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
             Log.Error(e.Message);
-            MoveAside(path);
+            if (!MoveAside(path, UNREADABLE_SUFFIX, "unreadable file"))
+            {
+                // Left where it is, the damaged file would be overwritten by the next save.
+                throw new SaveUnavailableException($"The save \"{path}\" is damaged and could not be moved aside, so it would be overwritten. Nothing was changed; move it away yourself and start again.");
+            }
+
             return new T();
         }
+
+        if (graph is T typed)
+        {
+            return typed;
+        }
+
+        Log.Error($"[Save Controller]: The file holds a {nameof(GlobalSave)}, not a {typeof(T).Name}.");
+        return new T();
     }
 
     public static bool FileExistsAtPDP(string fileName) => File.Exists(Path.Combine(GetPersistentDataPath(), fileName));
@@ -106,60 +116,157 @@ public static class Serializer
     {
         lock (writeGate)
         {
-            TryDelete(absolutePath);
+            try
+            {
+                File.Delete(absolutePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("[Save Controller]: " + e.Message);
+            }
         }
     }
 
     public static void DeleteFileAtPath(string directoryPath, string fileName) => DeleteFileAtPath(Path.Combine(directoryPath, fileName));
 
-    /// <summary>Reads and decodes a save file; throws with a loggable message when it is unreadable.</summary>
+    /// <summary>
+    /// Reads and decodes a save file. Throws <see cref="FileNotFoundException"/> when there is none,
+    /// <see cref="SaveUnavailableException"/> when it cannot be opened, and <see cref="InvalidDataException"/>
+    /// when what was read is damaged; the messages are meant for the log.
+    /// </summary>
     internal static GlobalSave Read(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MAX_FILE_BYTES)
+        var file = GuardedFile.ReadAll(path, SaveLimits.MAX_FILE_BYTES, LockWait);
+        return file.Fault switch
         {
-            throw new InvalidDataException($"[Save Controller]: The save file is unreadable: it is {stream.Length} bytes long, more than {MAX_FILE_BYTES}.");
-        }
-
-        var data = new byte[stream.Length];
-        stream.ReadExactly(data);
-        return SaveFileReader.Decode(data);
+            FileReadFault.None => SaveFileReader.Decode(file.Data!),
+            FileReadFault.Missing => throw new FileNotFoundException(file.Reason, path),
+            FileReadFault.TooLarge => throw new InvalidDataException($"[Save Controller]: The save file is unreadable: {file.Reason}."),
+            _ => throw new SaveUnavailableException(UnavailableMessage(path, file)),
+        };
     }
 
-    /// <summary>Keeps an unreadable file for inspection under a stamped name, out of the next save's way.</summary>
-    private static void MoveAside(string path)
+    /// <summary>
+    /// Before a clean start: the existing save, whatever it is, is renamed out of the way so that
+    /// nothing of it is lost. False (with the reason logged) when it stays in place.
+    /// </summary>
+    internal static bool KeepBeforeClean(string fileName)
+    {
+        var path = Path.Combine(GetPersistentDataPath(), fileName);
+        if (!Path.Exists(path))
+        {
+            return true;
+        }
+
+        return MoveAside(path, BEFORE_CLEAN_SUFFIX, "previous save");
+    }
+
+    /// <summary>Keeps the original text of a record that could not be read, before its defaults replace it.</summary>
+    internal static string? KeepRecordAside(int hash, string json)
+    {
+        var directory = GetPersistentDataPath();
+        if (string.IsNullOrEmpty(directory))
+        {
+            return null;
+        }
+
+        var path = Path.Combine(directory, SaveController.SAVE_FILE_NAME + RECORD_ASIDE_INFIX + hash.ToString(CultureInfo.InvariantCulture) + "-" + Stamp());
+        try
+        {
+            var target = FreeName(path);
+            using var temporary = AtomicFile.Create(target);
+            temporary.Stream.Write(System.Text.Encoding.UTF8.GetBytes(json));
+            temporary.Commit();
+            Log.Warning($"[Save Controller]: The text of record {hash} was kept in \"{target}\".");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Save Controller]: The text of record {hash} could not be kept aside: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The save encoded, or an exception saying which limit it breaks; checked by the reader itself.</summary>
+    private static byte[] EncodeWithinLimits(GlobalSave save)
+    {
+        var least = SaveFileWriter.TextBytes(save);
+        if (least > SaveLimits.MAX_FILE_BYTES)
+        {
+            throw new InvalidDataException(TooLarge(least));
+        }
+
+        var data = SaveFileWriter.Encode(save);
+        if (data.LongLength > SaveLimits.MAX_FILE_BYTES)
+        {
+            throw new InvalidDataException(TooLarge(data.LongLength));
+        }
+
+        try
+        {
+            SaveFileReader.Decode(data);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException("the next start could not read it, so the previous save is kept (" + e.Message + ")");
+        }
+
+        return data;
+    }
+
+    private static string TooLarge(long bytes) =>
+        $"it would be {bytes} bytes, more than the {SaveLimits.MAX_FILE_BYTES} the game reads, so the previous save is kept";
+
+    private static string UnavailableMessage(string path, FileReadResult file)
+    {
+        var advice = file.Fault switch
+        {
+            FileReadFault.Locked => "close the program that holds it (a backup or sync tool) and start again",
+            FileReadFault.Denied => "give your user permission to read and write it and start again",
+            FileReadFault.NotAFile => "move it out of the way and start again",
+            _ => "check the disk and start again",
+        };
+        return $"The save \"{path}\" cannot be opened: {file.Reason}. The game did not start, so nothing of it is lost; {advice}.";
+    }
+
+    /// <summary>Renames a file under a stamped name beside it; false with the reason logged when that fails.</summary>
+    private static bool MoveAside(string path, string suffix, string what)
     {
         try
         {
-            var stamp = path + UNREADABLE_SUFFIX + SaveClock.LocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var target = stamp;
-            for (var n = 1; File.Exists(target); n++)
-            {
-                target = stamp + "-" + n;
-            }
-
             lock (writeGate)
             {
-                File.Move(path, target);
-            }
+                var target = FreeName(path + suffix + Stamp());
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target);
+                }
 
-            Log.Warning("[Save Controller]: The unreadable file was moved to \"" + target + "\".");
+                Log.Warning($"[Save Controller]: The {what} was moved to \"{target}\".");
+                return true;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[Save Controller]: The unreadable file could not be moved aside: " + e.Message);
+            Log.Error($"[Save Controller]: The {what} could not be moved aside: {e.Message}");
+            return false;
         }
     }
 
-    private static void TryDelete(string path)
+    private static string Stamp() => SaveClock.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    private static string FreeName(string stamp)
     {
-        try
+        var target = stamp;
+        for (var n = 1; Path.Exists(target); n++)
         {
-            File.Delete(path);
+            target = stamp + "-" + n;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[Save Controller]: " + e.Message);
-        }
+
+        return target;
     }
 }

@@ -13,6 +13,9 @@ namespace Tessavol;
 /// </summary>
 public sealed partial class ContentLoader
 {
+    /// <summary>Larger files are refused unread: the biggest authored file is a few kilobytes.</summary>
+    public const long MAX_FILE_BYTES = 4L * 1024 * 1024;
+
     private readonly JsonSerializerOptions options;
     private readonly Stack<string> files = new();
     private readonly Action<ContentException>? report;
@@ -125,6 +128,12 @@ public sealed partial class ContentLoader
         string text;
         try
         {
+            var length = new FileInfo(full).Length;
+            if (length > MAX_FILE_BYTES)
+            {
+                throw new ContentException(display, "$", $"is {length} bytes long, more than the {MAX_FILE_BYTES} a content file may have");
+            }
+
             text = File.ReadAllText(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

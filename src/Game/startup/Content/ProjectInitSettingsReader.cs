@@ -1,33 +1,21 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tessavol.Runtime;
 
 namespace Tessavol;
 
 /// <summary>
 /// Reads the authored module list. Each entry is null (an empty slot) or an object whose member
-/// "module" names the module and whose other members are its authored fields. A faulty entry is
-/// logged with its file and path and left empty, so the other modules still start.
+/// "module" names the module and whose other members are its authored fields. The game cannot run
+/// without its modules, so the first faulty entry is a <see cref="ContentException"/> naming its
+/// file and path; no module list is half used.
 /// </summary>
 public static class ProjectInitSettingsReader
 {
     public const string FILE = "settings/project_init.json";
     private const string NAME_MEMBER = "module";
 
-    public static ProjectInitSettings Read(ContentLoader loader, string relativePath = FILE)
-    {
-        var settings = new ProjectInitSettings();
-        try
-        {
-            settings.modules = loader.Load(relativePath, text => ReadModules(loader, loader.CurrentFile, text));
-        }
-        catch (ContentException e)
-        {
-            loader.Report(e);
-        }
-
-        return settings;
-    }
+    public static ProjectInitSettings Read(ContentLoader loader, string relativePath = FILE) =>
+        new() { modules = loader.Load(relativePath, text => ReadModules(loader, loader.CurrentFile, text)) };
 
     private static InitModule?[] ReadModules(ContentLoader loader, string file, string text)
     {
@@ -47,16 +35,20 @@ public static class ProjectInitSettingsReader
         }
 
         var modules = new InitModule?[list.Count];
+        var first = -1;
         for (var i = 0; i < list.Count; i++)
         {
-            try
+            modules[i] = ReadModule(loader, file, list[i], $"$.modules[{i}]");
+            if (first < 0 && modules[i] != null)
             {
-                modules[i] = ReadModule(loader, file, list[i], $"$.modules[{i}]");
+                first = i;
             }
-            catch (ContentException e)
-            {
-                loader.Report(e);
-            }
+        }
+
+        // The other modules read saved state as they start, so without the save first they would lose it.
+        if (first < 0 || modules[first] is not SaveInitModule)
+        {
+            throw new ContentException(file, first < 0 ? "$.modules" : $"$.modules[{first}].module", "the first module must be the \"Save Controller\"");
         }
 
         return modules;
@@ -86,6 +78,12 @@ public static class ProjectInitSettingsReader
 
         var fields = (JsonObject)entry.DeepClone();
         fields.Remove(NAME_MEMBER);
-        return loader.ParseModule(fields.ToJsonString(), type, path);
+        var module = loader.ParseModule(fields.ToJsonString(), type, path);
+        if (module is CurrencyInitModule { currenciesDatabase.Currencies.Length: 0 })
+        {
+            throw new ContentException(file, path + ".currenciesDatabase", "the currency database names no currency");
+        }
+
+        return module;
     }
 }

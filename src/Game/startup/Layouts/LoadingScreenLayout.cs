@@ -35,6 +35,11 @@ public static class LoadingScreenLayout
         var retry = retryObject.AddComponent<Button>();
         UiBuild.Text(UiBuild.Stretched(world, "Label", retryObject.Transform), "Retry", 54f, Color.White).Bold = true;
 
+        // Between the title and the message, where the bar was: the reason start-up was refused, hidden until then.
+        var fault = UiBuild.Text(UiBuild.Rect(world, "Fault", root.Transform, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(940f, 260f)), string.Empty, 34f, ink);
+        fault.Wrap = true;
+        fault.SceneObject.SetActive(false);
+
         return (LoadingGraphics)root.AddComponent(new LoadingGraphics
         {
             canvasScaler = root.GetComponent<CanvasScaler>(),
@@ -44,6 +49,7 @@ public static class LoadingScreenLayout
             messageText = message,
             loadingBar = bar,
             retryButton = retry,
+            faultText = fault,
         });
     }
 }

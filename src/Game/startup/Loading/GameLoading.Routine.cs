@@ -8,6 +8,13 @@ public sealed partial class GameLoading
 {
     private IEnumerator ConnectionCheck()
     {
+        // Broken content found at boot: nothing runs on its defaults, the network check included.
+        if (StartupFault.HasFault)
+        {
+            Refuse();
+            yield break;
+        }
+
         loadingGraphics?.HideErrorMessage();
         SetState(0f, "Checking connection..");
 
@@ -40,6 +47,12 @@ public sealed partial class GameLoading
 
         // Modules and tasks come after the last point where start-up can fail, so they are created once.
         initializer?.InitModules();
+        if (StartupFault.HasFault)
+        {
+            Refuse();
+            yield break;
+        }
+
         initializer?.InitSDKs();
 
         var index = 0;
@@ -108,6 +121,13 @@ public sealed partial class GameLoading
         {
             Log.Error("[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.");
         }
+    }
+
+    /// <summary>Start-up ends here for good: the reason stays on screen, with no retry.</summary>
+    private void Refuse()
+    {
+        loadingGraphics?.ShowFault(StartupFault.Message!);
+        loadingRoutine = null;
     }
 
     private void Stop(string message)

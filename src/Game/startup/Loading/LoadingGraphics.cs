@@ -15,6 +15,9 @@ public sealed class LoadingGraphics : Component
     public SceneObject? loadingBar;
     public Button? retryButton;
 
+    /// <summary>The wrapped text that tells the player why the game cannot start.</summary>
+    public Text? faultText;
+
     private GameLoading? gameLoading;
     private int shownPercentage = -1;
 
@@ -59,6 +62,19 @@ public sealed class LoadingGraphics : Component
         loadingBar?.SetActive(false);
         retryButton?.SceneObject.SetActive(true);
         SetMessage(message);
+    }
+
+    /// <summary>Shows why the game cannot start, in place of the bar, with no retry: the player must fix it first.</summary>
+    public void ShowFault(string message)
+    {
+        loadingBar?.SetActive(false);
+        retryButton?.SceneObject.SetActive(false);
+        SetMessage("The game cannot start");
+        if (faultText != null)
+        {
+            faultText.Value = message;
+            faultText.SceneObject.SetActive(true);
+        }
     }
 
     public void HideErrorMessage()

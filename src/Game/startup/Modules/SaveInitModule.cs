@@ -15,5 +15,13 @@ public sealed class SaveInitModule : InitModule
 
     public override string ModuleName => "Save Controller";
 
-    public override void CreateComponent() => SaveController.Init(autoSaveDelay, cleanSaveStart, -1f);
+    public override void CreateComponent()
+    {
+        SaveController.Init(autoSaveDelay, cleanSaveStart, -1f);
+        if (SaveController.UnavailableReason != null)
+        {
+            // Playing on without the save would lose the session, or write over the player's progress.
+            StartupFault.Report(StartupFaultKind.SaveUnavailable, SaveController.UnavailableReason);
+        }
+    }
 }

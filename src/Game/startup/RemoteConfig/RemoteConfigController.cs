@@ -25,6 +25,9 @@ public static class RemoteConfigController
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary>Longer documents are refused unsplit; the real one is a few hundred characters.</summary>
+    public const int MAX_DOCUMENT_CHARS = 1024 * 1024;
+
     private static Dictionary<string, string>? configData;
 
     /// <summary>The sections of the last document, or null when none has been delivered.</summary>
@@ -35,6 +38,12 @@ public static class RemoteConfigController
         if (string.IsNullOrEmpty(config))
         {
             Log.Warning("[Remote Config] Remote config is empty or null.");
+            return;
+        }
+
+        if (config.Length > MAX_DOCUMENT_CHARS)
+        {
+            Log.Error($"[Remote Config] Remote config of {config.Length} characters is longer than {MAX_DOCUMENT_CHARS} and is ignored.");
             return;
         }
 
