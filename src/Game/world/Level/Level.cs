@@ -90,6 +90,11 @@ public class Level : Component
         }
 
         started = true;
-        LevelController.OnLevelCreated(this);
+
+        // A level built outside the scene "Game" (the content check, the overview) is only looked at.
+        if (LevelController.Instance != null)
+        {
+            LevelController.OnLevelCreated(this);
+        }
     }
 }
