@@ -22,6 +22,7 @@ public static class Program
         ("physics", false, PhysicsBench.Run),
         ("navigation", false, NavigationBench.Run),
         ("ui", false, UiBench.Run),
+        ("uiscene", true, UiSceneBench.Run),
         ("render", true, RenderBench.Run),
         ("desktop", true, DesktopBench.Run),
     ];

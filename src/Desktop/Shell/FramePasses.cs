@@ -14,6 +14,9 @@ public sealed class FramePasses : IDisposable
 
     public void DrawUi(World world, int width, int height) => ui.Draw(world, width, height);
 
+    /// <summary>The UI pass, for its cache counts.</summary>
+    public UiPainter Ui => ui;
+
     /// <summary>Draw calls of the last scene pass.</summary>
     public int DrawCalls => scene.Stats.DrawCalls;
 

@@ -4,21 +4,27 @@ using Tessavol.Runtime;
 namespace Tessavol.Desktop.UI;
 
 /// <summary>
-/// The UI's TrueType font loaded at each pixel size in use (crisp at any size), regular and bold.
-/// Falls back to the built-in bitmap font, with one warning, when no font file is found.
+/// The UI's TrueType font, regular and bold, loaded at a fixed ladder of atlas sizes; text at any
+/// other pixel size is drawn scaled from the nearest step. At most <see cref="CAPACITY"/> atlases
+/// stay loaded, the least recently used going first. The font shipped beside the program is
+/// preferred; the machine's fonts come next, then raylib's built-in bitmap font with one warning.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MAX_LOADED_SIZE = 160;
+    public const int CAPACITY = 24;
+
+    /// <summary>Atlas sizes in pixels, each 1.2 times the last, so a drawn size is never more than 10 % off its atlas.</summary>
+    private static readonly int[] Ladder = [8, 10, 12, 14, 17, 20, 24, 29, 34, 41, 50, 60, 72, 86, 103, 124, 149];
+
+    private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "Fonts");
 
     private static readonly string[] RegularCandidates =
     [
+        Path.Combine(ShippedFolder, "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
         "/Library/Fonts/Arial.ttf",
         "/System/Library/Fonts/Supplemental/Arial.ttf",
@@ -28,12 +34,11 @@ internal sealed class FontCache : IDisposable
 
     private static readonly string[] BoldCandidates =
     [
+        Path.Combine(ShippedFolder, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
@@ -42,51 +47,99 @@ internal sealed class FontCache : IDisposable
     ];
 
     private static readonly int[] Codepoints = BuildCodepoints();
-    private readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
-    private readonly string? regularPath = Find(RegularCandidates);
+
+    private readonly Entry[] entries = new Entry[CAPACITY];
     private readonly string? boldPath;
+    private int count;
+    private long clock;
     private bool warned;
 
     public FontCache()
     {
-        boldPath = Find(BoldCandidates) ?? regularPath;
+        RegularPath = Find(RegularCandidates);
+        boldPath = Find(BoldCandidates) ?? RegularPath;
     }
 
-    /// <summary>
-    /// The size a request of <paramref name="pixels"/> is loaded at: whole pixels when small, then
-    /// steps of 2 and 4 so that texts on world canvases, whose size follows the camera distance,
-    /// share a few atlases instead of loading one per pixel.
-    /// </summary>
-    public static int LoadedSize(float pixels)
+    /// <summary>The regular font file in use, or null when only the built-in font is left.</summary>
+    public string? RegularPath { get; }
+
+    /// <summary>Where the program's own copy of the font lives.</summary>
+    public static string ShippedRegularPath => RegularCandidates[0];
+
+    /// <summary>Atlases loaded since the cache was made (reloads of evicted ones included).</summary>
+    public int Loaded { get; private set; }
+
+    /// <summary>Atlases loaded now.</summary>
+    public int Count => count;
+
+    /// <summary>The atlas size text of <paramref name="pixels"/> is drawn from: the nearest ladder step on a log scale.</summary>
+    public static int AtlasSize(float pixels)
     {
-        var size = Math.Max(6, (int)MathF.Round(pixels));
-        if (size > 48)
+        if (!(pixels > Ladder[0]))
         {
-            size = (size + 2) / 4 * 4;
-        }
-        else if (size > 24)
-        {
-            size = (size + 1) / 2 * 2;
+            return Ladder[0];
         }
 
-        return Math.Min(size, MAX_LOADED_SIZE);
+        for (var i = 1; i < Ladder.Length; i++)
+        {
+            if (pixels <= Ladder[i])
+            {
+                // Geometric midpoint: the step whose ratio to the size is smaller.
+                return pixels * pixels < Ladder[i - 1] * (float)Ladder[i] ? Ladder[i - 1] : Ladder[i];
+            }
+        }
+
+        return Ladder[^1];
     }
 
+    /// <summary>The font to draw <paramref name="pixels"/>-pixel text with; its atlas is <see cref="AtlasSize"/> pixels.</summary>
     public Font Get(bool bold, float pixels)
     {
-        var size = LoadedSize(pixels);
-        if (fonts.TryGetValue((bold, size), out var font))
+        var size = AtlasSize(pixels);
+        clock++;
+        for (var i = 0; i < count; i++)
         {
-            return font;
+            ref var entry = ref entries[i];
+            if (entry.Bold == bold && entry.Size == size)
+            {
+                entry.LastUse = clock;
+                return entry.Font;
+            }
         }
 
-        var path = bold ? boldPath : regularPath;
+        var slot = count < CAPACITY ? count++ : Evict();
+        entries[slot] = new Entry(bold, size, Load(bold, size), clock);
+        return entries[slot].Font;
+    }
+
+    private int Evict()
+    {
+        var oldest = 0;
+        for (var i = 1; i < count; i++)
+        {
+            if (entries[i].LastUse < entries[oldest].LastUse)
+            {
+                oldest = i;
+            }
+        }
+
+        // Glyphs of this atlas may still wait in the current batch.
+        Rlgl.DrawRenderBatchActive();
+        Unload(entries[oldest].Font);
+        return oldest;
+    }
+
+    private Font Load(bool bold, int size)
+    {
+        var path = bold ? boldPath : RegularPath;
+        var font = default(Font);
         if (path != null)
         {
             font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Loaded++;
             }
         }
 
@@ -95,14 +148,21 @@ internal sealed class FontCache : IDisposable
             if (!warned)
             {
                 warned = true;
-                Log.Warning("[UI]: no TrueType font found in the usual font folders; using the built-in font.");
+                Log.Warning("[UI]: no TrueType font found beside the program or in the usual font folders; using the built-in font.");
             }
 
             font = Raylib.GetFontDefault();
         }
 
-        fonts[(bold, size)] = font;
         return font;
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
     }
 
     private static string? Find(string[] candidates)
@@ -137,15 +197,14 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        foreach (var font in fonts.Values)
+        for (var i = 0; i < count; i++)
         {
-            if (font.Texture.Id != fallback)
-            {
-                Raylib.UnloadFont(font);
-            }
+            Unload(entries[i].Font);
         }
 
-        fonts.Clear();
+        Array.Clear(entries);
+        count = 0;
     }
+
+    private record struct Entry(bool Bold, int Size, Font Font, long LastUse);
 }

@@ -5,47 +5,63 @@ using Color = Tessavol.Runtime.Color;
 namespace Tessavol.Desktop.UI;
 
 /// <summary>
-/// Glyph positions of one text at one pixel size and width, kept in the text's host cache and
-/// rebuilt only when the text, its size or its rectangle change.
+/// Glyph positions of one text, kept in the text's host cache. The layout is made at the size of
+/// the font atlas the text is drawn from, with its box measured in the same units, and drawn
+/// scaled by <see cref="Scale"/>; so a text that only grows or shrinks with its parent (a popup
+/// popping, a floating text growing) is laid out again only when it moves to another atlas step.
 /// </summary>
 internal sealed class TextLayout
 {
     public const float SPRITE_ADVANCE = 1.15f;
 
+    /// <summary>Box changes smaller than this (atlas pixels) are rounding noise of a scaled parent.</summary>
+    private const float BOX_TOLERANCE = 0.02f;
+
     private int version = -1;
-    private float builtSize;
+    private int builtAtlas;
     private float builtWidth;
     private float builtHeight;
     private float[] lineWidths = new float[4];
     private FontCache? owner;
+    private Font regular;
+    private Font boldFont;
 
     public Glyph[] Glyphs { get; private set; } = new Glyph[16];
 
     public int Count { get; private set; }
 
-    /// <summary>Font size in pixels after shrinking to fit.</summary>
+    /// <summary>Font size after shrinking to fit, in layout units (atlas pixels).</summary>
     public float Size { get; private set; }
 
-    public Font Regular { get; private set; }
+    /// <summary>Screen pixels per layout unit for the current draw.</summary>
+    public float Scale { get; private set; } = 1f;
 
-    public Font BoldFont { get; private set; }
+    /// <summary>Whether the text asked for bold as a whole (the regular face is then the bold one).</summary>
+    public bool AllBold { get; private set; }
 
-    /// <summary>Rebuilds when anything that moves glyphs changed; false when the cached layout is still valid.</summary>
+    /// <summary>Brings the layout up to date for a text drawn at <paramref name="size"/> pixels in a box of the given pixels; true when it was rebuilt.</summary>
     public bool Update(Text text, float size, float width, float height, FontCache fonts)
     {
-        // A layout made by another painter holds fonts that painter may have unloaded.
-        if (version == text.Version && builtSize == size && builtWidth == width && builtHeight == height && owner == fonts)
+        var atlas = FontCache.AtlasSize(size);
+        var toLayout = atlas / size;
+        Scale = size / atlas;
+        width *= toLayout;
+        height *= toLayout;
+        // A layout made by another painter refers to that painter's fonts.
+        if (version == text.Version && builtAtlas == atlas && owner == fonts
+            && MathF.Abs(builtWidth - width) <= BOX_TOLERANCE && MathF.Abs(builtHeight - height) <= BOX_TOLERANCE)
         {
             return false;
         }
 
         owner = fonts;
         version = text.Version;
-        builtSize = size;
+        builtAtlas = atlas;
         builtWidth = width;
         builtHeight = height;
-        var minimum = MathF.Min(size, MathF.Max(4f, text.MinFontSize * (size / text.FontSize)));
-        var current = size;
+        AllBold = text.Bold;
+        var minimum = MathF.Min(atlas, MathF.Max(4f, text.MinFontSize * (atlas / text.FontSize)));
+        var current = (float)atlas;
         while (true)
         {
             var (blockWidth, blockHeight) = Build(text, current, width, fonts);
@@ -59,12 +75,22 @@ internal sealed class TextLayout
         }
     }
 
+    /// <summary>
+    /// The faces to draw with, fetched again at each draw: the cache may have evicted and reloaded
+    /// an atlas since the layout was made (a reload has the same metrics, so the positions hold).
+    /// </summary>
+    public void Faces(FontCache fonts, out Font regularFace, out Font boldFace)
+    {
+        regularFace = fonts.Get(AllBold, Size);
+        boldFace = fonts.Get(true, Size);
+    }
+
     private (float Width, float Height) Build(Text text, float size, float maxWidth, FontCache fonts)
     {
         Count = 0;
         Size = size;
-        Regular = fonts.Get(text.Bold, size);
-        BoldFont = fonts.Get(true, size);
+        regular = fonts.Get(text.Bold, size);
+        boldFont = fonts.Get(true, size);
         var plain = text.PlainText;
         var runs = text.Runs;
         var lineHeight = size * 1.2f * text.LineSpacing;
@@ -104,7 +130,7 @@ internal sealed class TextLayout
                 }
 
                 var bold = text.Bold || run.Bold;
-                var advance = Advance(bold ? BoldFont : Regular, ch, size);
+                var advance = Advance(bold ? boldFont : regular, ch, size);
                 if (ch != ' ')
                 {
                     WrapIfNeeded(text.Wrap, advance, maxWidth, ref x, ref line, ref lineStart, ref lastSpace);

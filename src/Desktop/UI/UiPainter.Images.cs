@@ -63,8 +63,8 @@ public sealed partial class UiPainter
             SetClip(restoreOn ? restore.Intersect(visible) : visible, true);
         }
 
-        var texture = shapes.Corner((int)MathF.Round(radius), out var patch);
-        Raylib.DrawTextureNPatch(texture, patch, ToRect(rect), Vector2.Zero, 0f, color);
+        var corner = shapes.Corner(radius, out var side);
+        RoundBoxPainter.Draw(corner, side, rect, color);
 
         SetClip(restore, restoreOn);
     }
@@ -79,8 +79,8 @@ public sealed partial class UiPainter
         // Round icons get a round rim; rectangles follow their own corners.
         var radius = image is { ActiveSprite: null } ? image.CornerRadius * layout.PixelScale + pad : MathF.Min(rect.Width, rect.Height) * 0.5f + pad;
         radius = MathF.Max(thickness, MathF.Min(radius, MathF.Min(outer.Width, outer.Height) * 0.5f));
-        var texture = shapes.Outline((int)MathF.Round(radius), (int)thickness, out var patch);
-        Raylib.DrawTextureNPatch(texture, patch, ToRect(outer), Vector2.Zero, 0f, ToRay(focusColor, alpha));
+        var corner = shapes.Outline(radius, thickness, out var side);
+        RoundBoxPainter.Draw(corner, side, outer, ToRay(focusColor, alpha));
     }
 
     /// <summary>Draws a texture over a rectangle with the image's fill: cut for bars, a pie for radial fills.</summary>

@@ -33,37 +33,43 @@ public sealed partial class UiPainter
             text.HostCache = cache;
         }
 
-        cache.Update(text, size, rect.Width, rect.Height, fonts);
+        if (cache.Update(text, size, rect.Width, rect.Height, fonts))
+        {
+            layoutsBuilt++;
+        }
+
+        cache.Faces(fonts, out var regular, out var bold);
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
         var tint = text.TintColor;
         if (text.OutlineColor.A > 0f)
         {
-            var width = text.OutlineWidth > 0f ? text.OutlineWidth * layout.PixelScale : MathF.Max(1f, cache.Size * 0.08f);
+            var width = text.OutlineWidth > 0f ? text.OutlineWidth * layout.PixelScale : MathF.Max(1f, cache.Size * cache.Scale * 0.08f);
             var outline = ToRay(text.OutlineColor, alpha);
             for (var k = 0; k < OutlineOffsets.Length; k++)
             {
-                DrawGlyphs(cache, origin + OutlineOffsets[k] * width, outline, false, tint, alpha);
+                DrawGlyphs(cache, regular, bold, origin + OutlineOffsets[k] * width, outline, false, tint, alpha);
             }
         }
 
         if (text.ShadowColor.A > 0f)
         {
             var offset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * layout.PixelScale;
-            DrawGlyphs(cache, origin + offset, ToRay(text.ShadowColor, alpha), false, tint, alpha);
+            DrawGlyphs(cache, regular, bold, origin + offset, ToRay(text.ShadowColor, alpha), false, tint, alpha);
         }
 
-        DrawGlyphs(cache, origin, ToRay(text.Color * tint, alpha), true, tint, alpha);
+        DrawGlyphs(cache, regular, bold, origin, ToRay(text.Color * tint, alpha), true, tint, alpha);
     }
 
     /// <summary>Draws every glyph; a fixed colour for outline and shadow passes, the glyphs' own colours (and sprites) for the main pass.</summary>
-    private void DrawGlyphs(TextLayout cache, Vector2 origin, RColor color, bool main, Tessavol.Runtime.Color tint, float alpha)
+    private void DrawGlyphs(TextLayout cache, Font regular, Font bold, Vector2 origin, RColor color, bool main, Tessavol.Runtime.Color tint, float alpha)
     {
-        var size = cache.Size;
+        var scale = cache.Scale;
+        var size = cache.Size * scale;
         var glyphs = cache.Glyphs;
         for (var i = 0; i < cache.Count; i++)
         {
             ref var g = ref glyphs[i];
-            var position = new Vector2(MathF.Round(origin.X + g.X), MathF.Round(origin.Y + g.Y));
+            var position = new Vector2(MathF.Round(origin.X + g.X * scale), MathF.Round(origin.Y + g.Y * scale));
             if (g.Sprite != null)
             {
                 if (main)
@@ -71,7 +77,7 @@ public sealed partial class UiPainter
                     var box = size * TextLayout.SPRITE_ADVANCE;
                     var texture = icons.Get(g.Sprite, box);
                     var dest = new Rectangle(position.X, position.Y - (box - size) * 0.5f, box, box);
-                                        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, ToRay(tint, alpha));
+                    Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, ToRay(tint, alpha));
                 }
 
                 continue;
@@ -83,7 +89,7 @@ public sealed partial class UiPainter
             }
 
             var glyphColor = main && g.HasColor ? ToRay(g.Color * tint, alpha) : color;
-            Raylib.DrawTextCodepoint(g.Bold ? cache.BoldFont : cache.Regular, g.Codepoint, position, size, glyphColor);
+            Raylib.DrawTextCodepoint(g.Bold ? bold : regular, g.Codepoint, position, size, glyphColor);
         }
     }
 }

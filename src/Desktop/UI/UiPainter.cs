@@ -17,6 +17,7 @@ public sealed partial class UiPainter : IDisposable
     private readonly ShapeTextures shapes = new();
     private readonly FontCache fonts = new();
     private SceneObject? focused;
+    private long layoutsBuilt;
     private UiRect scissor;
     private bool scissorOn;
 
@@ -25,6 +26,9 @@ public sealed partial class UiPainter : IDisposable
 
     /// <summary>Icon textures rendered so far.</summary>
     public int IconTextureCount => icons.Count;
+
+    /// <summary>What the painter's caches hold and have made so far; a steady screen makes nothing new.</summary>
+    public CacheCounts Caches => new(icons.Count + shapes.Created, icons.Count + shapes.Count, fonts.Loaded, fonts.Count, layoutsBuilt);
 
     public void Draw(World world, int width, int height)
     {
@@ -115,6 +119,12 @@ public sealed partial class UiPainter : IDisposable
             Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
         }
     }
+
+    /// <summary>
+    /// Textures made (icons and shapes) and held now, font atlases loaded (reloads included) and
+    /// held now, and text layouts built, all since the painter was made.
+    /// </summary>
+    public readonly record struct CacheCounts(int TexturesCreated, int Textures, int AtlasesLoaded, int Atlases, long LayoutsBuilt);
 
     private static RColor ToRay(Color c, float alpha)
     {

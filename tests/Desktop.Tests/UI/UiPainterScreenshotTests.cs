@@ -27,7 +27,7 @@ public sealed class UiPainterScreenshotTests
         Assert.True(Count(image, 200, 150, 340, 185, c => c.R > 235 && c.G > 235 && c.B > 235) > 60, "no title text on the header");
         // The long row title shrank to fit its 190-pixel box instead of the requested 22 px.
         var fitted = Assert.IsType<TextLayout>(UiPreviewScene.LongName.HostCache);
-        Assert.InRange(fitted.Size, 12f, 21f);
+        Assert.InRange(fitted.Size * fitted.Scale, 12f, 21f);
     }
 
     private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 40 && c.G > c.B + 40;

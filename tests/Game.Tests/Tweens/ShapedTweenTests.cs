@@ -97,4 +97,48 @@ public sealed class ShapedTweenTests
         w.Host.RunFrames(10);
         Assert.Equal(rest, node.LocalScale);
     }
+
+    [Fact]
+    public void Bouncing_again_and_again_allocates_nothing_and_every_bounce_squashes_and_settles()
+    {
+        using var w = new TweenWorld(step: 0.02f);
+        var juicyNode = w.CreateNode("juicy");
+        var simpleNode = w.CreateNode("simple");
+        var juicy = new JuicyBounce();
+        var simple = new SimpleBounce();
+        juicy.Init(juicyNode);
+        simple.Init(simpleNode);
+        for (var warm = 0; warm < 2; warm++)
+        {
+            juicy.Bounce();
+            simple.Bounce();
+            w.Host.RunFrames(20);
+        }
+
+        var allocated = 0L;
+        for (var round = 0; round < 10; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            juicy.Bounce();
+            simple.Bounce();
+            var widest = 0f;
+            var tallest = 0f;
+            var highest = 0f;
+            // 0.4 s: the 0.3 s squash, stretch and settle, and the 0.2 s pop, with time to spare.
+            for (var frame = 0; frame < 20; frame++)
+            {
+                w.Host.RunFrame();
+                widest = MathF.Max(widest, juicyNode.LocalScale.X);
+                tallest = MathF.Max(tallest, juicyNode.LocalScale.Y);
+                highest = MathF.Max(highest, simpleNode.LocalScale.X);
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(widest > 1.15f && tallest > 1.1f && highest > 1.15f, $"round {round}: peaks {widest}, {tallest}, {highest}");
+            Assert.Equal(Vector3.One, juicyNode.LocalScale);
+            Assert.Equal(Vector3.One, simpleNode.LocalScale);
+        }
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -201,4 +201,44 @@ public sealed class TweenPassTests
             }
         }
     }
+
+    [Fact]
+    public void A_replayed_tween_starts_from_where_its_target_is_even_from_its_own_completion_or_after_a_kill()
+    {
+        using var w = new TweenWorld(step: 0.25f);
+        var node = w.CreateNode();
+        var ends = 0;
+        TweenCase move = null!;
+        SimpleCallback again = null!;
+        again = () =>
+        {
+            ends++;
+            if (ends < 3)
+            {
+                // Each play moves one more unit on from where the last one ended.
+                ((TweenCaseFunction<Transform, Vector3>)move).Replay(node.Position + Vector3.UnitX).OnComplete(again);
+            }
+        };
+        move = node.DOMove(Vector3.UnitX, 1f).OnComplete(again);
+
+        // The second play starts inside the pass that ended the first and takes its step there, as a new tween would.
+        w.Host.RunFrames(6);
+        Assert.Equal(1.75f, node.Position.X, 4);
+        w.Host.RunFrames(6);
+        Assert.Equal(3, ends);
+        Assert.Equal(3f, node.Position.X, 4);
+        Assert.False(move.IsActive);
+
+        // Killed halfway, then replayed: it runs its full time again, without the dropped callback.
+        move.Replay();
+        w.Host.RunFrames(2);
+        move.Kill();
+        w.Host.RunFrame();
+        move.Replay();
+        w.Host.RunFrames(3);
+        Assert.True(move.IsActive);
+        w.Host.RunFrame();
+        Assert.False(move.IsActive);
+        Assert.Equal(3, ends);
+    }
 }

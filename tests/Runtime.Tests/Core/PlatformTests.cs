@@ -62,6 +62,36 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public async Task Reachability_is_listed_on_a_worker_and_reading_it_allocates_nothing()
+    {
+        var probe = new HttpNetworkProbe { RefreshAfter = TimeSpan.FromMilliseconds(300) };
+
+        // Unknown at first counts as reachable, and the first read asks a worker for a listing.
+        Assert.True(probe.IsReachable);
+        Assert.True(await WaitFor(() => probe.Listings == 1), "no listing was made");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            _ = probe.IsReachable;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, probe.Listings);
+
+        // Once the answer is older than its limit, one read asks for exactly one more listing.
+        await Task.Delay(350);
+        for (var i = 0; i < 50; i++)
+        {
+            _ = probe.IsReachable;
+        }
+
+        Assert.True(await WaitFor(() => probe.Listings == 2), "the old answer was not listed again");
+        await Task.Delay(50);
+        Assert.Equal(2, probe.Listings);
+    }
+
+    [Fact]
     public void Log_lines_written_from_many_threads_all_reach_a_capture()
     {
         using var capture = Log.Capture();
@@ -73,6 +103,16 @@ public sealed class PlatformTests : IDisposable
             }
         });
         Assert.Equal(1600, capture.Lines.Count(l => l.Text.StartsWith("[Probe]: ", StringComparison.Ordinal)));
+    }
+
+    private static async Task<bool> WaitFor(Func<bool> condition)
+    {
+        for (var i = 0; i < 500 && !condition(); i++)
+        {
+            await Task.Delay(10);
+        }
+
+        return condition();
     }
 
     private static async Task<bool> WaitDone(NetworkRequest request)

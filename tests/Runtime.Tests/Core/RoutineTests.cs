@@ -39,6 +39,66 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Routines_waiting_in_loops_allocate_nothing_and_each_wait_keeps_its_own_length()
+    {
+        int scaled = 0, real = 0, frames = 0, until = 0;
+        Func<bool> evenFrame = () => host.World.Time.FrameCount % 2 == 0;
+        runner.StartRoutine(Scaled());
+        runner.StartRoutine(Real());
+        runner.StartRoutine(Counted());
+        runner.StartRoutine(Condition());
+        host.RunFor(1f);
+        scaled = real = frames = until = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(3f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // 3 s at 0.1 s a frame: 0.15 s (2 frames) and 0.25 s (3 frames) taken in turn, 0.5 s real, every 3 frames, every other frame.
+        Assert.Equal((12, 6, 10, 15), (scaled, real, frames, until));
+
+        IEnumerator Scaled()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.15f);
+                scaled++;
+                yield return Wait.Seconds(0.25f);
+                scaled++;
+            }
+        }
+
+        IEnumerator Real()
+        {
+            while (true)
+            {
+                yield return Wait.RealSeconds(0.5f);
+                real++;
+            }
+        }
+
+        IEnumerator Counted()
+        {
+            while (true)
+            {
+                yield return Wait.Frames(3);
+                frames++;
+            }
+        }
+
+        IEnumerator Condition()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Wait.Until(evenFrame);
+                until++;
+            }
+        }
+    }
+
+    [Fact]
     public void Scaled_waits_freeze_at_time_scale_zero_while_real_waits_go_on()
     {
         bool scaledDone = false, realDone = false;

@@ -16,18 +16,37 @@ public sealed class FloatingTextBehavior : FloatingTextBaseBehavior
     private TweenCase? scaleTween;
     private TweenCase? moveTween;
 
+    // Kept across uses from the pool and replayed, so a text popping up again allocates nothing.
+    private TweenCaseFunction<Transform, Vector3>? keptScale;
+    private TweenCaseFunction<Transform, Vector3>? keptMove;
+    private (float ScaleTime, KeyframeCurve? Curve, float Time, Ease.Type Easing) keptFor;
+    private SimpleCallback? moveCompleted;
+
     public override void Activate(string text, float scaleMultiplier, Color color)
     {
         Reset();
         ApplyText(text, color);
         Transform.LocalScale = Vector3.Zero;
-        scaleTween = Transform.DOScale(defaultScale * scaleMultiplier, scaleTime);
-        if (scaleAnimationCurve != null)
+        var settings = (scaleTime, scaleAnimationCurve, time, easing);
+        if (keptScale == null || keptMove == null || settings != keptFor)
         {
-            scaleTween.SetCurveEasing(scaleAnimationCurve);
+            keptFor = settings;
+            keptScale = (TweenCaseFunction<Transform, Vector3>)Transform.DOScale(defaultScale * scaleMultiplier, scaleTime);
+            if (scaleAnimationCurve != null)
+            {
+                keptScale.SetCurveEasing(scaleAnimationCurve);
+            }
+
+            keptMove = (TweenCaseFunction<Transform, Vector3>)Transform.DOMove(Transform.Position + offset, time).SetEasing(easing);
+        }
+        else
+        {
+            keptScale.Replay(defaultScale * scaleMultiplier);
+            keptMove.Replay(Transform.Position + offset);
         }
 
-        moveTween = Transform.DOMove(Transform.Position + offset, time).SetEasing(easing).OnComplete(OnMoveCompleted);
+        scaleTween = keptScale;
+        moveTween = keptMove.OnComplete(moveCompleted ??= OnMoveCompleted);
     }
 
     public void SetText(string text)

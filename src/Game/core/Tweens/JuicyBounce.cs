@@ -7,6 +7,10 @@ namespace Tessavol;
 public sealed class JuicyBounce
 {
     private readonly ScaleBounceState state = new();
+    private TweenCase? push;
+    private TweenCase? settle;
+    private SimpleCallback? settleNext;
+    private Settings madeFor;
 
     public Vector3 SquashScale { get; set; } = new(1.2f, 0.8f, 1.2f);
 
@@ -26,10 +30,28 @@ public sealed class JuicyBounce
 
         var third = Duration / 3f;
         var defaultScale = state.DefaultScale;
-        state.TweenCase = node.DOPushScale(defaultScale * SquashScale, defaultScale * StretchScale, third, third, Ease.Type.QuadOut, Ease.Type.QuadOutIn)
-            .OnComplete(() => state.TweenCase = node.DOScale(state.DefaultScale, third).SetEasing(Ease.Type.BackOut));
-        return state.TweenCase;
+        var settings = new Settings(node, defaultScale, SquashScale, StretchScale, Duration);
+        // The same bounce again replays the kept tweens, so a bouncing node allocates nothing.
+        if (push == null || settings != madeFor)
+        {
+            madeFor = settings;
+            push = node.DOPushScale(defaultScale * SquashScale, defaultScale * StretchScale, third, third, Ease.Type.QuadOut, Ease.Type.QuadOutIn);
+            settle = null;
+        }
+        else
+        {
+            push.Replay();
+        }
+
+        state.TweenCase = push.OnComplete(settleNext ??= Settle);
+        return push;
     }
 
     public void Clear() => state.Clear();
+
+    private void Settle() => state.TweenCase = settle = settle == null
+        ? madeFor.Node.DOScale(madeFor.DefaultScale, madeFor.Duration / 3f).SetEasing(Ease.Type.BackOut)
+        : settle.Replay();
+
+    private readonly record struct Settings(Transform Node, Vector3 DefaultScale, Vector3 Squash, Vector3 Stretch, float Duration);
 }

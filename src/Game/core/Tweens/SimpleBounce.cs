@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol;
@@ -6,6 +7,8 @@ namespace Tessavol;
 public sealed class SimpleBounce
 {
     private readonly ScaleBounceState state = new();
+    private TweenCase? push;
+    private Settings madeFor;
 
     public float ScaleMultiplier { get; set; } = 1.2f;
 
@@ -28,10 +31,24 @@ public sealed class SimpleBounce
 
         var half = Duration / 2f;
         var defaultScale = state.DefaultScale;
-        state.TweenCase = node.DOPushScale(defaultScale * ScaleMultiplier, defaultScale, half, half, UpEasing, DownEasing);
-        return state.TweenCase;
+        var settings = new Settings(node, defaultScale, ScaleMultiplier, Duration, UpEasing, DownEasing);
+        // The same pop again replays the kept tween, so a bouncing node allocates nothing.
+        if (push == null || settings != madeFor)
+        {
+            madeFor = settings;
+            push = node.DOPushScale(defaultScale * ScaleMultiplier, defaultScale, half, half, UpEasing, DownEasing);
+        }
+        else
+        {
+            push.Replay();
+        }
+
+        state.TweenCase = push;
+        return push;
     }
 
     /// <summary>Stops the pop and puts the resting scale back.</summary>
     public void Clear() => state.Clear();
+
+    private readonly record struct Settings(Transform Node, Vector3 DefaultScale, float Multiplier, float Duration, Ease.Type Up, Ease.Type Down);
 }

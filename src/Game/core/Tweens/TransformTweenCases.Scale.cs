@@ -46,6 +46,12 @@ public static partial class TransformTweenCases
 
         public override void DefaultComplete() => Apply(resultValue);
 
+        protected override bool CaptureStart()
+        {
+            startValue = tweenObject.LocalScale;
+            return true;
+        }
+
         private void Apply(Vector3 animated) =>
             tweenObject.LocalScale = mask == Vector3.One ? animated : (animated * mask) + (tweenObject.LocalScale * (Vector3.One - mask));
     }
@@ -84,6 +90,12 @@ public static partial class TransformTweenCases
         }
 
         public override void DefaultComplete() => tweenObject.LocalScale = resultValue;
+
+        protected override bool CaptureStart()
+        {
+            startValue = tweenObject.LocalScale;
+            return true;
+        }
     }
 
     private sealed class PingPongScale : TweenCaseFunction<Transform, float>

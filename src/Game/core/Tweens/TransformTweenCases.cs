@@ -67,6 +67,12 @@ public static partial class TransformTweenCases
 
         public override void DefaultComplete() => Apply(resultValue);
 
+        protected override bool CaptureStart()
+        {
+            startValue = local ? tweenObject.LocalPosition : tweenObject.Position;
+            return true;
+        }
+
         private void Apply(Vector3 value) => Place(tweenObject, value, local);
     }
 

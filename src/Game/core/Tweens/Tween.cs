@@ -56,6 +56,9 @@ public sealed partial class Tween : Component
 
     public static void MarkForKilling(TweenCase tween) => Tweens[tween.UpdateMethodIndex].MarkForKilling(tween);
 
+    /// <summary>Takes a tween out of its pass at once, without its callbacks.</summary>
+    internal static void Detach(TweenCase tween) => Tweens[tween.UpdateMethodIndex].Detach(tween);
+
     internal static void MoveTween(TweenCase tween, UpdateMethod target)
     {
         Tweens[tween.UpdateMethodIndex].Detach(tween);

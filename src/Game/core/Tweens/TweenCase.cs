@@ -20,6 +20,7 @@ public abstract class TweenCase
     private bool isKilling;
     private IEasingFunction easeFunction = Ease.GetFunction(Ease.Type.Linear);
     private List<TimeCallback>? callbackData;
+    private int plays;
 
     // Completion callbacks, in subscription order.
     private SimpleCallback? tweenCompleted;
@@ -51,6 +52,9 @@ public abstract class TweenCase
 
     public bool IsKilling => isKilling;
 
+    /// <summary>How many times <see cref="Replay()"/> has started the tween again.</summary>
+    public int Plays => plays;
+
     /// <summary>The animated object; the tween is dropped silently once it is destroyed.</summary>
     public SceneObject? ParentObject { get; protected set; }
 
@@ -60,6 +64,38 @@ public abstract class TweenCase
         Tween.AddTween(this);
         return this;
     }
+
+    /// <summary>
+    /// Plays this tween again from its beginning, starting from the target's value now, with its
+    /// duration, delay, easing and pass kept and its callbacks dropped (add them again for this
+    /// play). For owners that keep one tween per effect instead of making one each time; the owner
+    /// must be the only holder. A running tween restarts; a killed one comes back.
+    /// </summary>
+    public TweenCase Replay()
+    {
+        if (!CaptureStart())
+        {
+            throw new InvalidOperationException($"A {GetType().Name} tween cannot be replayed; make a new one.");
+        }
+
+        if (ActiveID >= 0)
+        {
+            Tween.Detach(this);
+        }
+
+        state = 0f;
+        currentDelay = 0f;
+        isCompleted = false;
+        isKilling = false;
+        isPaused = false;
+        tweenCompleted = null;
+        callbackData?.Clear();
+        plays++;
+        return StartTween();
+    }
+
+    /// <summary>Reads the start value from the target again for <see cref="Replay()"/>; false for tweens that cannot be replayed.</summary>
+    protected virtual bool CaptureStart() => false;
 
     /// <summary>False when the animated object no longer exists.</summary>
     public virtual bool Validate() => ParentObject == null || !ParentObject.IsDestroyed;

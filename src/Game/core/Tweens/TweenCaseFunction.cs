@@ -34,6 +34,13 @@ public abstract class TweenCaseFunction<TBase, TValue> : TweenCase where TBase :
 
     public TValue ResultValue => resultValue;
 
+    /// <summary>Plays the tween again (see <see cref="TweenCase.Replay()"/>) toward a new result.</summary>
+    public TweenCase Replay(TValue result)
+    {
+        resultValue = result;
+        return Replay();
+    }
+
     /// <summary>The eased progress for this step.</summary>
     protected float Eased => Interpolate(State);
 }

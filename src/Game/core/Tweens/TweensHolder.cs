@@ -153,8 +153,13 @@ public sealed class TweensHolder
         if (tween.IsCompleted && tween.IsActive)
         {
             tween.DefaultComplete();
+            var plays = tween.Plays;
             tween.InvokeCompleteEvent();
-            tween.Kill();
+            // A callback that replayed this very tween has started its next play; leave that running.
+            if (tween.Plays == plays)
+            {
+                tween.Kill();
+            }
         }
     }
 

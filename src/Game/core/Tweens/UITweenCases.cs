@@ -24,6 +24,12 @@ public static class UITweenCases
         public override void Invoke(float deltaTime) => tweenObject.Alpha = TweenMath.Lerp(startValue, resultValue, Eased);
 
         public override void DefaultComplete() => tweenObject.Alpha = resultValue;
+
+        protected override bool CaptureStart()
+        {
+            startValue = tweenObject.Alpha;
+            return true;
+        }
     }
 
     private sealed class ScrollPosition : TweenCaseFunction<ScrollView, float>
