@@ -8,14 +8,21 @@ public static class SceneBoot
 {
     /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
     public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
-        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase);
+        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null;
+
+    /// <summary>"play:N": the game started straight into world N (0-based), past the menu.</summary>
+    public static int? PlayWorld(string? name) =>
+        name != null && name.StartsWith(PLAY_PREFIX, StringComparison.OrdinalIgnoreCase) && int.TryParse(name.AsSpan(PLAY_PREFIX.Length), out var index) && index >= 0 ? index : null;
+
+    private const string PLAY_PREFIX = "play:";
 
     /// <summary>The game, or the showcase when asked for or while the game registers no scene yet.</summary>
     public static void Boot(World world, LaunchOptions options)
     {
-        if (options.Scene == null)
+        var playWorld = PlayWorld(options.Scene);
+        if (options.Scene == null || playWorld != null)
         {
-            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay });
+            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay, StartWorld = playWorld });
             if (world.Scenes.Count > 0)
             {
                 return;

@@ -19,6 +19,9 @@ public sealed class GameContent
     /// <summary>Level definitions by the level scene's name.</summary>
     public IReadOnlyDictionary<string, LevelDefinition> LevelDefinitions { get; private init; } = new Dictionary<string, LevelDefinition>();
 
+    /// <summary>Developer start: the world the menu opens at once, or null.</summary>
+    public int? StartWorld { get; set; }
+
     /// <summary>The particle effects of play, by name.</summary>
     public Particle[] Effects { get; private init; } = [];
 

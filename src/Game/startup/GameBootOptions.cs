@@ -6,6 +6,9 @@ public sealed class GameBootOptions
     /// <summary>Start from an empty save, ignoring the file.</summary>
     public bool CleanSave { get; init; }
 
+    /// <summary>Developer start: the menu opens this world at once (0-based), or null to wait for a choice.</summary>
+    public int? StartWorld { get; init; }
+
     /// <summary>A built-in player steers the doctor.</summary>
     public bool Autoplay { get; init; }
 

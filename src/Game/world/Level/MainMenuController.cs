@@ -11,6 +11,9 @@ public class MainMenuController : Component
     public Button? world1Button;
     public Button? world2Button;
 
+    /// <summary>Developer start: the world chosen as soon as the menu runs, or null.</summary>
+    public int? startWorld;
+
     private bool isLoading;
 
     public bool IsLoading => isLoading;
@@ -34,7 +37,14 @@ public class MainMenuController : Component
         }
     }
 
-    protected override void OnStart() => GameLoading.MarkAsReadyToHide();
+    protected override void OnStart()
+    {
+        GameLoading.MarkAsReadyToHide();
+        if (startWorld is { } index)
+        {
+            ChooseWorld(index);
+        }
+    }
 
     /// <summary>Makes world N the current one and opens it behind the overlay.</summary>
     public void ChooseWorld(int index)

@@ -35,6 +35,7 @@ public static class MenuScene
         menu.uiController = ui;
         menu.world1Button = WorldButton(world, root.Transform, 0.5f, Title(content, 0), current == 0);
         menu.world2Button = WorldButton(world, root.Transform, 0.36f, Title(content, 1), current == 1);
+        menu.startWorld = content.StartWorld;
         menu.Init();
     }
 

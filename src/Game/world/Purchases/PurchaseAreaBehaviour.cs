@@ -76,10 +76,11 @@ public class PurchaseAreaBehaviour : Component
         {
             canvasRectTransform.SizeDelta = size;
             canvasRectTransform.Transform.LocalScale = new Vector3(canvasSize);
+            // One canvas unit is a metre before the canvas's own scale, so the scale alone sizes the pad.
             if (canvasRectTransform.GetComponent<Canvas>() is { } canvas)
             {
                 canvas.ReferenceSize = size;
-                canvas.WorldSize = size * canvasSize;
+                canvas.WorldSize = size;
             }
         }
 
