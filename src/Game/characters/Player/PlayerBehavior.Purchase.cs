@@ -82,7 +82,7 @@ public partial class PlayerBehavior
 
             CurrencyController.Substract(price.currencyType, amount);
             purchaseObject.PlaceCurrency(amount);
-            step = step >= MAX_PURCHASE_STEP ? MAX_PURCHASE_STEP : step * 2;
+            step = NextPurchaseStep(step);
             if (purchaseObject.PlacedCurrencyAmount >= price.amount)
             {
                 Complete(purchaseObject);
@@ -90,6 +90,9 @@ public partial class PlayerBehavior
             }
         }
     }
+
+    /// <summary>The portion after <paramref name="step"/>: twice as much, but never past <see cref="MAX_PURCHASE_STEP"/>.</summary>
+    public static int NextPurchaseStep(int step) => step >= MAX_PURCHASE_STEP / 2 ? MAX_PURCHASE_STEP : Math.Max(1, step) * 2;
 
     private void Complete(IPurchaseObject purchaseObject)
     {
