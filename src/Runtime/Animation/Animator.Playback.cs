@@ -9,6 +9,7 @@ public sealed partial class Animator
     private float oneShotTime;
     private bool oneShotFresh;
     private bool rigBuilt;
+    private bool poseStale;
 
     /// <summary>0 while idle, 1 while walking, in between while blending.</summary>
     public float LocomotionBlend => locomotionBlend;
@@ -82,16 +83,45 @@ public sealed partial class Animator
 
     protected internal override void OnLateUpdate() => Advance(World.Time.DeltaTime);
 
+    protected internal override void OnDisabled()
+    {
+        if (KeepStateOnDisable)
+        {
+            return;
+        }
+
+        ResetValues();
+        ClearPlayback();
+        // The bones keep their last pose while disabled; the start pose is put on when it comes back.
+        poseStale = true;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (poseStale)
+        {
+            poseStale = false;
+            Pose();
+        }
+    }
+
     private void ResetPlayback()
     {
-        locomotionBlend = 0f;
-        walkPhase = 0f;
-        oneShot = null;
-        oneShotTime = 0f;
+        ClearPlayback();
         if (SceneObject != null && Created)
         {
             BuildRig();
         }
+    }
+
+    private void ClearPlayback()
+    {
+        locomotionBlend = 0f;
+        walkPhase = 0f;
+        idleTime = 0f;
+        oneShot = null;
+        oneShotTime = 0f;
+        oneShotFresh = false;
     }
 
     private void StartTriggeredOneShot()

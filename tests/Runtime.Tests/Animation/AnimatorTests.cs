@@ -218,6 +218,71 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, animator.WalkPhase);
     }
 
+    [Fact]
+    public void A_character_back_from_the_pool_starts_over_and_never_finishes_its_old_clip()
+    {
+        var controller = new AnimatorController("Carrier", RigKind.Humanoid) { Walk = new AnimationClip("Walk", 0.7f, true) }
+            .AddParameter("Run", AnimatorParameterType.Bool)
+            .AddParameter("Drop", AnimatorParameterType.Trigger)
+            .AddParameter("Wave", AnimatorParameterType.Trigger)
+            .AddParameter("Pace", AnimatorParameterType.Float, 1.5f)
+            .AddParameter("Mood", AnimatorParameterType.Int, 2)
+            .AddLayer("Hands")
+            .AddLayer("Face", 0.25f)
+            .AddOneShot("Drop", new AnimationClip("Drop", 1f, false).AddEvent(0.6f, "Dropped"));
+        var (animator, receiver) = Make(controller);
+        var hand = animator.GetBone(HumanBone.LeftHand)!;
+        host.RunFrames(2);
+        var restingHand = hand.LocalPosition;
+        var face = animator.GetLayerIndex("Face");
+
+        // Mid put-down, walking, carrying, with a trigger waiting: then back to the pool.
+        animator.SetTrigger("Drop");
+        animator.SetBool("Run", true);
+        animator.SetFloat("Pace", 3f);
+        animator.SetInteger("Mood", 7);
+        animator.SetLayerWeight(animator.GetLayerIndex("Hands"), 1f);
+        animator.SetLayerWeight(face, 1f);
+        host.RunFor(0.4f);
+        Assert.Equal("Drop", animator.CurrentStateName);
+        animator.SetTrigger("Wave");
+        animator.SceneObject.SetActive(false);
+        host.RunFrames(3);
+        animator.SceneObject.SetActive(true);
+
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Null(animator.OneShotClip);
+        Assert.False(animator.GetBool("Run"));
+        Assert.False(animator.GetBool("Drop"));
+        Assert.False(animator.GetBool("Wave"));
+        Assert.Equal(1.5f, animator.GetFloat("Pace"));
+        Assert.Equal(2, animator.GetInteger("Mood"));
+        Assert.Equal(0f, animator.HandsWeight);
+        Assert.Equal(0.25f, animator.GetLayerWeight(face));
+        Assert.Equal(0f, animator.WalkPhase);
+        Assert.Equal(0f, animator.LocomotionBlend);
+        Assert.Equal(0f, animator.IdleTime);
+        Assert.Equal(restingHand, hand.LocalPosition);
+
+        host.RunFor(2f);
+        Assert.Empty(receiver.Events);
+    }
+
+    [Fact]
+    public void An_animator_told_to_keep_its_state_finishes_its_clip_after_a_pause()
+    {
+        var (animator, receiver) = Make(AnimatorController.CreateHumanoid());
+        animator.KeepStateOnDisable = true;
+        animator.SetTrigger("Pick");
+        host.RunFor(0.3f);
+
+        animator.Enabled = false;
+        animator.Enabled = true;
+        host.RunFor(1f);
+
+        Assert.Equal([AnimatorController.PLACE_EVENT], receiver.Events);
+    }
+
     private (Animator Animator, Receiver Receiver) Make(AnimatorController controller)
     {
         var obj = host.World.CreateObject("character");
