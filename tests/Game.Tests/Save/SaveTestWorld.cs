@@ -3,7 +3,7 @@ using Tessavol.Runtime;
 namespace Tessavol.Tests.Save;
 
 /// <summary>
-/// A headless world over a data directory of its own, with the save system unloaded around it.
+/// A headless world over a data directory of its own, with every static service unloaded around it.
 /// <see cref="Restart"/> starts a fresh world on the same directory, as a new run of the game would.
 /// </summary>
 public sealed class SaveTestWorld : IDisposable
@@ -12,7 +12,7 @@ public sealed class SaveTestWorld : IDisposable
     {
         Directory = Path.Combine(Path.GetTempPath(), "ww-save-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
-        SaveController.UnloadStatic();
+        StaticServices.ResetAll();
         Host = new HeadlessHost(seed: 1, dataDirectory: Directory);
     }
 
@@ -33,7 +33,7 @@ public sealed class SaveTestWorld : IDisposable
     public SaveTestWorld Restart()
     {
         Assert.True(SaveController.WaitForPendingWrites());
-        SaveController.UnloadStatic();
+        StaticServices.ResetAll();
         Host.Dispose();
         Host = new HeadlessHost(seed: 1, dataDirectory: Directory);
         return Start();
@@ -42,7 +42,7 @@ public sealed class SaveTestWorld : IDisposable
     public void Dispose()
     {
         SaveController.WaitForPendingWrites();
-        SaveController.UnloadStatic();
+        StaticServices.ResetAll();
         Serializer.BeforeReplace = null;
         Host.Dispose();
         try

@@ -7,6 +7,7 @@ namespace Tessavol;
 /// beside the target, is flushed to the disk and then renamed over it, so the previous file stays
 /// whole if the game dies mid-write. A file that cannot be read is moved aside, never overwritten.
 /// </summary>
+[KeptAcrossRuns("every save start reads the data directory again, and writes still in flight need the one they began with")]
 public static class Serializer
 {
     /// <summary>Larger files are not read at all: a real save is a few kilobytes.</summary>

@@ -167,6 +167,10 @@ public sealed partial class UIController : Component
         canvasScaler = null;
         mainCamera = null;
         ScaleFactor = 1f;
+        PageOpened = null;
+        PageClosed = null;
+        PopupOpened = null;
+        PopupClosed = null;
     }
 
     private float ScreenAspect()
