@@ -23,7 +23,7 @@ public static class Launcher
             return 0;
         }
 
-        var dataDirectory = options.DataDirectory ?? PlatformServices.DefaultDataDirectory();
+        var dataDirectory = options.DataDirectory ?? GameIdentity.DefaultDataDirectory();
         try
         {
             dataDirectory = Path.GetFullPath(dataDirectory);

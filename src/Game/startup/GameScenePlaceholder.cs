@@ -23,9 +23,9 @@ public static class GameScenePlaceholder
 
         Model(world, "Reception Desk", "Desk", new Vector3(0f, 0f, 3.2f), 180f, castShadow: false);
         var doctor = Model(world, "Doctor", "Doctor", new Vector3(-1.6f, 0f, 1.2f), 200f, castShadow: true);
-        doctor.AddComponent<Animator>().Controller = AnimatorController.CreateHumanoid();
+        doctor.AddComponent<Animator>().Controller = CharacterAnimations.CreateHumanoid();
         var cat = Model(world, "Cat", "Cat_01", new Vector3(1.5f, 0f, 0.6f), 150f, castShadow: true);
-        cat.AddComponent<Animator>().Controller = AnimatorController.CreateCat();
+        cat.AddComponent<Animator>().Controller = CharacterAnimations.CreateCat();
 
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 12f, -9f);

@@ -196,42 +196,33 @@ public sealed partial class Animator
     {
         Array.Clear(bones);
         rigBuilt = false;
-        switch (controller?.Rig)
-        {
-            case RigKind.Humanoid:
-                HumanoidRig.Build(this, bones);
-                rigBuilt = true;
-                break;
-            case RigKind.Cat:
-                CatRig.Build(this, bones);
-                rigBuilt = true;
-                break;
-        }
-
-        if (rigBuilt)
-        {
-            Pose();
-        }
-    }
-
-    private void Pose()
-    {
-        if (!rigBuilt)
+        var rig = controller?.Rig;
+        if (rig == null)
         {
             return;
         }
 
-        if (controller!.Rig == RigKind.Humanoid)
+        var layout = rig.Bones;
+        for (var i = 0; i < layout.Count; i++)
         {
-            HumanoidRig.Pose(this, bones);
+            var bone = layout[i];
+            var parent = bone.Parent is { } p ? bones[(int)p] ?? Transform : Transform;
+            MakeBone(bone.Bone, parent, bone.Rest);
         }
-        else
+
+        rigBuilt = true;
+        Pose();
+    }
+
+    private void Pose()
+    {
+        if (rigBuilt)
         {
-            CatRig.Pose(this, bones);
+            controller!.Rig!.Pose(this, bones);
         }
     }
 
-    internal Transform MakeBone(HumanBone bone, Transform parent, System.Numerics.Vector3 localPosition)
+    private Transform MakeBone(HumanBone bone, Transform parent, System.Numerics.Vector3 localPosition)
     {
         var name = bone.ToString();
         var existing = parent.Find(name);

@@ -21,7 +21,6 @@ public sealed partial class Animator : Component
     private float[] values = [];
     private string[] layerNames = [];
     private float[] layerWeights = [];
-    private int handsLayer = -1;
 
     /// <summary>The controller; setting one resets parameters and layers to its defaults.</summary>
     public AnimatorController? Controller
@@ -110,9 +109,6 @@ public sealed partial class Animator : Component
         }
     }
 
-    /// <summary>Weight of the "Hands" layer (arms lifted to carry), 0 without one.</summary>
-    public float HandsWeight => handsLayer >= 0 ? layerWeights[handsLayer] : 0f;
-
     /// <summary>A bone of the rig, or null when the rig has no such bone.</summary>
     public Transform? GetBone(HumanBone bone) => bones[(int)bone];
 
@@ -139,7 +135,6 @@ public sealed partial class Animator : Component
             layerNames[i] = layers![i].Name;
         }
 
-        handsLayer = Array.IndexOf(layerNames, "Hands");
         ResetValues();
         ResetPlayback();
     }
