@@ -119,7 +119,7 @@ public static class NavigationBench
                 return;
             }
 
-            if (!agent.HasPath || (agent.RemainingDistance <= agent.StoppingDistance + 0.01f && agent.Velocity == Vector3.Zero))
+            if (!agent.HasPath || (agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity == Vector3.Zero))
             {
                 agent.SetDestination(RandomPoint(World));
             }

@@ -9,7 +9,7 @@ public static class PoolBenchmark
 
     public static void Run()
     {
-        PoolManager.UnloadStatic();
+        StaticServices.ResetAll();
         using var host = new HeadlessHost(seed: 1);
         var recipe = new ObjectRecipe { Name = "Money" };
         recipe.Child("Bill");
@@ -26,6 +26,6 @@ public static class PoolBenchmark
 
         Measure.Report("pools: get and return (8 instances, 7 out)", Measure.MedianMicroseconds(ROUNDS, () => Round(pool)) * 1000.0, "ns", "(context)");
         Measure.Report("pools: bytes allocated per get and return", Measure.BytesPerCall(ROUNDS, () => Round(pool)), "B", "0 B");
-        PoolManager.UnloadStatic();
+        StaticServices.ResetAll();
     }
 }

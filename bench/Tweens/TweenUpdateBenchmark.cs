@@ -14,7 +14,7 @@ public static class TweenUpdateBenchmark
 
     public static void Run()
     {
-        Tween.UnloadStatic();
+        StaticServices.ResetAll();
         using var host = new HeadlessHost(seed: 1);
         var service = host.World.CreateObject("[Tween]").AddComponent<Tween>();
         service.Init(TWEEN_COUNT, 30, 0, false);
@@ -32,6 +32,6 @@ public static class TweenUpdateBenchmark
         Measure.Report("tweens: bytes allocated per pass", Measure.BytesPerCall(MEASURED_FRAMES, () => holder.Update(step, step, false)), "B", "0 B per frame");
         Measure.Report("tweens: whole headless frame with them", Measure.MedianMicroseconds(MEASURED_FRAMES, host.RunFrame) / 1000.0, "ms", "(context)");
         Measure.Report("tweens: bytes allocated per whole frame", Measure.BytesPerCall(MEASURED_FRAMES, host.RunFrame), "B", "0 B per frame");
-        Tween.UnloadStatic();
+        StaticServices.ResetAll();
     }
 }

@@ -13,5 +13,5 @@ public sealed class DesktopContentNames : IContentNames
     public IReadOnlySet<string> Sprites { get; } = new HashSet<string>(IconSet.Names, StringComparer.OrdinalIgnoreCase);
 
     // The synthesiser plays any clip; the clips there are to name are the stock ones it warms.
-    public IReadOnlySet<string> Sounds { get; } = new HashSet<string>(SynthClips.All.Select(c => c.Name), StringComparer.Ordinal);
+    public IReadOnlySet<string> Sounds { get; } = new HashSet<string>(ClinicSounds.All.Select(c => c.Name), StringComparer.Ordinal);
 }

@@ -41,7 +41,7 @@ public static class Launcher
         string dataDirectory;
         try
         {
-            dataDirectory = Path.GetFullPath(options.DataDirectory ?? PlatformServices.DefaultDataDirectory());
+            dataDirectory = Path.GetFullPath(options.DataDirectory ?? GameIdentity.DefaultDataDirectory());
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

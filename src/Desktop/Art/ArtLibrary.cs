@@ -96,7 +96,7 @@ public sealed class ArtLibrary : IDisposable
         }
 
         Log.Error($"[Rendering]: model \"{name}\" is unknown; a box stands in for it.");
-        var fallback = new ModelBuilder(name, RigKind.None, 0.5f);
+        var fallback = new ModelBuilder(name, null, 0.5f);
         fallback.Part(null, (b, p) => Shapes.RoundedBox(b, p, new(1f, 1f, 1f), 0.1f, Hex(0xff66cc)));
         return fallback.Build();
     }

@@ -9,7 +9,7 @@ namespace Tessavol.Desktop.Art;
 /// </summary>
 public sealed class ArtModel
 {
-    internal ArtModel(string name, RigKind rig, Mesh? skinnedMesh, Mesh restMesh, float shadowRadius, float boundsRadius)
+    internal ArtModel(string name, AnimatorRig? rig, Mesh? skinnedMesh, Mesh restMesh, float shadowRadius, float boundsRadius)
     {
         Name = name;
         Rig = rig;
@@ -21,7 +21,7 @@ public sealed class ArtModel
 
     public string Name { get; }
 
-    public RigKind Rig { get; }
+    public AnimatorRig? Rig { get; }
 
     /// <summary>
     /// Every part in its bone's space, each vertex carrying its bone slot (a <see cref="HumanBone"/>

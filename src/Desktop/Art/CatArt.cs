@@ -15,7 +15,7 @@ public static class CatArt
 
     public static ArtModel Build(string name, CatLook look)
     {
-        var m = new ModelBuilder(name, RigKind.Cat, 0.42f);
+        var m = new ModelBuilder(name, CatRig.Instance, 0.42f);
         m.Part(HumanBone.Hips, (b, p) =>
         {
             Shapes.Sphere(b, At(0, 0.02f, 0.14f, 0.29f, 0.27f, 0.37f) * p, 1f, look.Fur, 9, 14);

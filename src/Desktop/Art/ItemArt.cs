@@ -74,7 +74,7 @@ public static class ItemArt
 
     private static ArtModel Root(string name, Action<MeshBuilder> shapes)
     {
-        var m = new ModelBuilder(name, Runtime.RigKind.None, 0.3f);
+        var m = new ModelBuilder(name, null, 0.3f);
         m.Part(null, (b, p) => shapes(b));
         return m.Build();
     }

@@ -18,7 +18,7 @@ public sealed class ModelBuilder
     private readonly MeshBuilder rest = new();
     private readonly Matrix4x4[] restPose;
 
-    public ModelBuilder(string name, RigKind rig, float shadowRadius)
+    public ModelBuilder(string name, AnimatorRig? rig, float shadowRadius)
     {
         Name = name;
         Rig = rig;
@@ -28,14 +28,15 @@ public sealed class ModelBuilder
 
     public string Name { get; }
 
-    public RigKind Rig { get; }
+    /// <summary>The skeleton the model is skinned to, or null for a model without bones.</summary>
+    public AnimatorRig? Rig { get; }
 
     public float ShadowRadius { get; }
 
     /// <summary>Adds shapes in a bone's space (null for the object's own space).</summary>
     public ModelBuilder Part(HumanBone? bone, Action<MeshBuilder, Matrix4x4> shapes)
     {
-        if (bone is { } b && Rig != RigKind.None)
+        if (bone is { } b && Rig != null)
         {
             skinned.Bone = (int)b;
             shapes(skinned, Matrix4x4.Identity);
@@ -44,7 +45,7 @@ public sealed class ModelBuilder
         else
         {
             // Unrigged models draw their rest mesh only, so their parts need no second copy.
-            if (Rig != RigKind.None)
+            if (Rig != null)
             {
                 skinned.Bone = ROOT_SLOT;
                 shapes(skinned, Matrix4x4.Identity);

@@ -18,7 +18,7 @@ public static class PersonArt
 
     public static ArtModel Build(string name, PersonLook look)
     {
-        var m = new ModelBuilder(name, RigKind.Humanoid, 0.55f);
+        var m = new ModelBuilder(name, CharacterAnimations.PersonRig, 0.55f);
         var sleeve = look.Coat ? coat : look.Top;
         m.Part(HumanBone.Hips, (b, p) => Shapes.RoundedBox(b, At(0, -0.02f, 0) * p, V(0.4f, 0.22f, 0.26f), 0.08f * S, look.Trousers));
         m.Part(HumanBone.Spine, (b, p) =>

@@ -99,7 +99,7 @@ public static class PropArt
 
     private static ArtModel Root(string name, float shadow, Action<MeshBuilder> shapes)
     {
-        var m = new ModelBuilder(name, Runtime.RigKind.None, shadow);
+        var m = new ModelBuilder(name, null, shadow);
         m.Part(null, (b, p) => shapes(b));
         return m.Build();
     }

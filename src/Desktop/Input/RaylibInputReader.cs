@@ -5,12 +5,16 @@ using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace Tessavol.Desktop.Input;
 
-/// <summary>Fills a <see cref="DeviceSnapshot"/> from Raylib's keyboard, mouse and first gamepad.</summary>
+/// <summary>
+/// Fills a <see cref="DeviceSnapshot"/> from Raylib's keyboard, mouse and every gamepad slot. Key
+/// presses come from the window's queue of presses, so a key pressed and let go between two frames
+/// is still seen.
+/// </summary>
 public sealed class RaylibInputReader
 {
-    private const int PAD = 0;
-
     private static readonly KeyboardKey[] keyMap = BuildKeyMap();
+
+    private static readonly Key[] keyByCode = BuildCodeMap();
 
     private static readonly RlButton[] buttonMap =
     [
@@ -23,6 +27,10 @@ public sealed class RaylibInputReader
     private static readonly RlAxis[] axisMap =
         [RlAxis.LeftX, RlAxis.LeftY, RlAxis.RightX, RlAxis.RightY, RlAxis.LeftTrigger, RlAxis.RightTrigger];
 
+    private static readonly MouseButton[] mouseMap = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly MouseTapCounter taps = new();
+
     public void Read(ref DeviceSnapshot snapshot)
     {
         for (var i = 1; i < keyMap.Length; i++)
@@ -30,28 +38,61 @@ public sealed class RaylibInputReader
             snapshot.Keys[i] = keyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(keyMap[i]);
         }
 
-        snapshot.MouseButtons[(int)PointerButton.Primary] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        snapshot.MouseButtons[(int)PointerButton.Secondary] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        snapshot.MouseButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        Array.Clear(snapshot.KeysPressed);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < keyByCode.Length && keyByCode[code] != Key.None)
+            {
+                snapshot.KeysPressed[(int)keyByCode[code]] = true;
+            }
+        }
+
+        for (var i = 0; i < mouseMap.Length; i++)
+        {
+            snapshot.MouseButtons[i] = Raylib.IsMouseButtonDown(mouseMap[i]);
+            // Taken every frame, so a counted press never carries over into the next one.
+            var tapped = taps.TakePress(i);
+            snapshot.MouseButtonsPressed[i] = tapped || Raylib.IsMouseButtonPressed(mouseMap[i]);
+        }
+
         snapshot.MousePosition = Raylib.GetMousePosition();
         snapshot.MouseOutside = !Raylib.IsCursorOnScreen();
         snapshot.Wheel = Raylib.GetMouseWheelMove();
 
-        snapshot.GamepadConnected = Raylib.IsGamepadAvailable(PAD);
-        if (!snapshot.GamepadConnected)
+        for (var pad = 0; pad < snapshot.Gamepads.Length; pad++)
         {
-            return;
+            ref var state = ref snapshot.Gamepads[pad];
+            state.Connected = Raylib.IsGamepadAvailable(pad);
+            if (!state.Connected)
+            {
+                continue;
+            }
+
+            for (var i = 0; i < buttonMap.Length; i++)
+            {
+                state.Buttons[i] = Raylib.IsGamepadButtonDown(pad, buttonMap[i]);
+            }
+
+            for (var i = 0; i < axisMap.Length; i++)
+            {
+                state.Axes[i] = Raylib.GetGamepadAxisMovement(pad, axisMap[i]);
+            }
+        }
+    }
+
+    private static Key[] BuildCodeMap()
+    {
+        var map = new Key[512];
+        for (var i = 1; i < keyMap.Length; i++)
+        {
+            var code = (int)keyMap[i];
+            if (code > 0 && code < map.Length)
+            {
+                map[code] = (Key)i;
+            }
         }
 
-        for (var i = 0; i < buttonMap.Length; i++)
-        {
-            snapshot.GamepadButtons[i] = Raylib.IsGamepadButtonDown(PAD, buttonMap[i]);
-        }
-
-        for (var i = 0; i < axisMap.Length; i++)
-        {
-            snapshot.GamepadAxes[i] = Raylib.GetGamepadAxisMovement(PAD, axisMap[i]);
-        }
+        return map;
     }
 
     private static KeyboardKey[] BuildKeyMap()

@@ -142,7 +142,7 @@ public sealed class PreviewScene(World world)
     {
         var renderer = Model(name, position, yaw, null, true);
         var animator = renderer.SceneObject.AddComponent<Animator>();
-        animator.Controller = AnimatorController.CreateHumanoid();
+        animator.Controller = CharacterAnimations.CreateHumanoid();
         animator.SetBool("Run", walking);
         if (carrying)
         {
@@ -154,7 +154,7 @@ public sealed class PreviewScene(World world)
     {
         var renderer = Model(name, position, yaw, null, true);
         var animator = renderer.SceneObject.AddComponent<Animator>();
-        animator.Controller = AnimatorController.CreateCat();
+        animator.Controller = CharacterAnimations.CreateCat();
         animator.SetBool("Run", walking);
         if (outline)
         {

@@ -30,7 +30,7 @@ public sealed partial class SceneRenderer
                 continue;
             }
 
-            var animator = model != null && model.Rig != RigKind.None ? renderer.SceneObject.GetComponentInParent<Animator>() : null;
+            var animator = model != null && model.Rig != null ? renderer.SceneObject.GetComponentInParent<Animator>() : null;
             var entry = new Entry(renderer, model, animator);
             if (renderer.CastShadows)
             {

@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly World world;
     private readonly FramePasses passes = new();
     private readonly RaylibInputReader reader = new();
+    private readonly InputMapper mapper = new();
     private readonly FrameClock clock = new();
     private readonly DevOverlay overlay = new();
     private readonly AudioBackend audio;
@@ -86,7 +87,7 @@ public sealed class DesktopHost : IDisposable
         SyncScreen();
         SyncFocus();
         reader.Read(ref snapshot);
-        InputMapper.Apply(snapshot, world.Input);
+        mapper.Apply(snapshot, world.Input);
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();

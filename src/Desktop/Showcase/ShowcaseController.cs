@@ -24,7 +24,7 @@ public sealed class ShowcaseController : Component
     public void OnButtonClicked()
     {
         Clicks++;
-        Ui?.PlayOneShot(SynthClips.Chime);
+        Ui?.PlayOneShot(ClinicSounds.Chime);
     }
 
     protected override void OnUpdate()
@@ -51,6 +51,6 @@ public sealed class ShowcaseController : Component
         }
 
         Bursts++;
-        Ui?.PlayOneShot(SynthClips.Pop);
+        Ui?.PlayOneShot(ClinicSounds.Pop);
     }
 }

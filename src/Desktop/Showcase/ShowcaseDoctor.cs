@@ -21,9 +21,9 @@ public sealed class ShowcaseDoctor : Component, IAnimationEventReceiver
 
     public void OnAnimationEvent(string name)
     {
-        if (name is AnimatorController.LEFT_STEP_EVENT or AnimatorController.RIGHT_STEP_EVENT)
+        if (name is CharacterAnimations.LEFT_STEP_EVENT or CharacterAnimations.RIGHT_STEP_EVENT)
         {
-            steps?.PlayOneShot(SynthClips.Footstep, 0.6f);
+            steps?.PlayOneShot(ClinicSounds.Footstep, 0.6f);
         }
     }
 

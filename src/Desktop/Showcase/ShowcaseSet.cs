@@ -44,7 +44,7 @@ internal static class ShowcaseSet
         catRenderer.CastShadows = true;
         catRenderer.ShadowRadius = 0.35f;
         catRenderer.Material.EnableKeyword(Material.OUTLINE_KEYWORD);
-        cat.AddComponent<Animator>().Controller = AnimatorController.CreateCat();
+        cat.AddComponent<Animator>().Controller = CharacterAnimations.CreateCat();
     }
 
     /// <summary>The item sign over the dispenser: a world-space canvas facing the camera with the soap icon.</summary>
@@ -75,7 +75,7 @@ internal static class ShowcaseSet
         var renderer = doctor.GetComponent<MeshRenderer>()!;
         renderer.CastShadows = true;
         renderer.ShadowRadius = 0.45f;
-        doctor.AddComponent<Animator>().Controller = AnimatorController.CreateHumanoid();
+        doctor.AddComponent<Animator>().Controller = CharacterAnimations.CreateHumanoid();
         var steps = doctor.AddComponent<AudioEmitter>();
         steps.Spatial = true;
         steps.MinDistance = 4f;
@@ -87,7 +87,7 @@ internal static class ShowcaseSet
     public static void Nurse(World world, Transform root)
     {
         var nurse = Model(world, root, "Nurse", ShowcaseModels.NURSE, new Vector3(-1.2f, 0f, -1f), 0f);
-        nurse.AddComponent<Animator>().Controller = AnimatorController.CreateHumanoid();
+        nurse.AddComponent<Animator>().Controller = CharacterAnimations.CreateHumanoid();
         var agent = nurse.AddComponent<NavAgent>();
         agent.Speed = 1.6f;
         agent.AngularSpeed = 360f;

@@ -405,7 +405,7 @@ public static class UiShowcase
             {
                 var safe = NotchSaveArea.CurrentSafeArea(screen);
                 var rect = Notch.Layout;
-                var top = (screen.Height - safe.YMax) / Math.Max(1, screen.Height);
+                var top = safe.Y / Math.Max(1, screen.Height);
                 rect.AnchorMin = new Vector2(0.3f, 1f - (top * 0.75f));
                 rect.AnchorMax = new Vector2(0.7f, 1f);
                 rect.SizeDelta = Vector2.Zero;

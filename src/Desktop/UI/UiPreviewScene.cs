@@ -27,8 +27,7 @@ internal static class UiPreviewScene
         root.AddComponent<RectLayout>();
         root.AddComponent<Canvas>();
         // Wide windows follow the height, tall ones the width, as the game's pages do.
-        var screen = world.Platform.Screen;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = screen.Width / (float)screen.Height > 0.5625f ? 1f : 0f;
+        UIController.ApplyScreenMatch(root.AddComponent<CanvasScaler>(), world.Platform.Screen);
         root.AddComponent<GraphicRaycaster>();
         var canvas = root.Transform;
 

@@ -155,7 +155,7 @@ internal sealed class AudioClipConverter : JsonConverter<AudioClip>
         }
 
         var name = reader.GetString()!;
-        foreach (var clip in SynthClips.All)
+        foreach (var clip in ClinicSounds.All)
         {
             if (clip.Name == name)
             {

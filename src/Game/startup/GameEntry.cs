@@ -55,28 +55,6 @@ public static class GameEntry
         }
     }
 
-    /// <summary>The game's services are static; a fresh world starts them from their unloaded state.</summary>
-    internal static void ForgetPreviousRun()
-    {
-        GameLoading.UnloadStatic();
-        Initializer.UnloadStatic();
-        SystemMessage.UnloadStatic();
-        NetworkCheckPopup.UnloadStatic();
-        RemoteConfigController.UnloadStatic();
-        CurrencyController.UnloadStatic();
-        SaveController.UnloadStatic();
-        Tween.UnloadStatic();
-        Ease.UnloadStatic();
-        PoolManager.UnloadStatic();
-        Overlay.UnloadStatic();
-        UIController.UnloadStatic();
-        NotchSaveArea.UnloadStatic();
-        FloatingCloud.UnloadStatic();
-        CameraController.UnloadStatic();
-        PreviewCamera.UnloadStatic();
-        ParticlesController.UnloadStatic();
-        FloatingTextController.UnloadStatic();
-        WorldSpaceRaycaster.UnloadStatic();
-        AnalyticsModules.Init();
-    }
+    /// <summary>The game's services are static; a fresh world starts every one of them from its unloaded state.</summary>
+    internal static void ForgetPreviousRun() => StaticServices.ResetAll();
 }

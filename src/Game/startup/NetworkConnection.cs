@@ -4,6 +4,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>Reachability probe: a HEAD request to a well-known address; only status 200 counts as online.</summary>
+[KeptAcrossRuns("an authored setting that every boot writes before it is used")]
 public sealed class NetworkConnection
 {
     public const float REQUEST_TIMEOUT = 5f;

@@ -9,6 +9,7 @@ public sealed partial class Animator
     private float oneShotTime;
     private bool oneShotFresh;
     private bool rigBuilt;
+    private bool poseStale;
 
     /// <summary>0 while idle, 1 while walking, in between while blending.</summary>
     public float LocomotionBlend => locomotionBlend;
@@ -82,16 +83,45 @@ public sealed partial class Animator
 
     protected internal override void OnLateUpdate() => Advance(World.Time.DeltaTime);
 
+    protected internal override void OnDisabled()
+    {
+        if (KeepStateOnDisable)
+        {
+            return;
+        }
+
+        ResetValues();
+        ClearPlayback();
+        // The bones keep their last pose while disabled; the start pose is put on when it comes back.
+        poseStale = true;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (poseStale)
+        {
+            poseStale = false;
+            Pose();
+        }
+    }
+
     private void ResetPlayback()
     {
-        locomotionBlend = 0f;
-        walkPhase = 0f;
-        oneShot = null;
-        oneShotTime = 0f;
+        ClearPlayback();
         if (SceneObject != null && Created)
         {
             BuildRig();
         }
+    }
+
+    private void ClearPlayback()
+    {
+        locomotionBlend = 0f;
+        walkPhase = 0f;
+        idleTime = 0f;
+        oneShot = null;
+        oneShotTime = 0f;
+        oneShotFresh = false;
     }
 
     private void StartTriggeredOneShot()
@@ -166,42 +196,33 @@ public sealed partial class Animator
     {
         Array.Clear(bones);
         rigBuilt = false;
-        switch (controller?.Rig)
-        {
-            case RigKind.Humanoid:
-                HumanoidRig.Build(this, bones);
-                rigBuilt = true;
-                break;
-            case RigKind.Cat:
-                CatRig.Build(this, bones);
-                rigBuilt = true;
-                break;
-        }
-
-        if (rigBuilt)
-        {
-            Pose();
-        }
-    }
-
-    private void Pose()
-    {
-        if (!rigBuilt)
+        var rig = controller?.Rig;
+        if (rig == null)
         {
             return;
         }
 
-        if (controller!.Rig == RigKind.Humanoid)
+        var layout = rig.Bones;
+        for (var i = 0; i < layout.Count; i++)
         {
-            HumanoidRig.Pose(this, bones);
+            var bone = layout[i];
+            var parent = bone.Parent is { } p ? bones[(int)p] ?? Transform : Transform;
+            MakeBone(bone.Bone, parent, bone.Rest);
         }
-        else
+
+        rigBuilt = true;
+        Pose();
+    }
+
+    private void Pose()
+    {
+        if (rigBuilt)
         {
-            CatRig.Pose(this, bones);
+            controller!.Rig!.Pose(this, bones);
         }
     }
 
-    internal Transform MakeBone(HumanBone bone, Transform parent, System.Numerics.Vector3 localPosition)
+    private Transform MakeBone(HumanBone bone, Transform parent, System.Numerics.Vector3 localPosition)
     {
         var name = bone.ToString();
         var existing = parent.Find(name);

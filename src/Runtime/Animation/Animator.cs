@@ -4,7 +4,9 @@ namespace Tessavol.Runtime;
 /// Plays a controller's clips from its parameters, fires the clips' events to the
 /// <see cref="IAnimationEventReceiver"/> components on the same object, and poses the bones of its rig
 /// (built as child objects on creation). It advances after all frame updates; a disabled animator
-/// freezes in its pose.
+/// freezes in its pose. Disabling it (or deactivating its object, as a pool does) returns it to its
+/// controller's start: parameters at their defaults, triggers cleared, authored layer weights, no
+/// one-shot and playback from the beginning, so a reused character never finishes its old clip.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed partial class Animator : Component
@@ -19,7 +21,6 @@ public sealed partial class Animator : Component
     private float[] values = [];
     private string[] layerNames = [];
     private float[] layerWeights = [];
-    private int handsLayer = -1;
 
     /// <summary>The controller; setting one resets parameters and layers to its defaults.</summary>
     public AnimatorController? Controller
@@ -31,6 +32,9 @@ public sealed partial class Animator : Component
             Rebuild();
         }
     }
+
+    /// <summary>When set, disabling keeps parameters, layers and playback instead of returning them to the start.</summary>
+    public bool KeepStateOnDisable { get; set; }
 
     /// <summary>Playback speed multiplier of every clip.</summary>
     public float Speed { get; set; } = 1f;
@@ -105,9 +109,6 @@ public sealed partial class Animator : Component
         }
     }
 
-    /// <summary>Weight of the "Hands" layer (arms lifted to carry), 0 without one.</summary>
-    public float HandsWeight => handsLayer >= 0 ? layerWeights[handsLayer] : 0f;
-
     /// <summary>A bone of the rig, or null when the rig has no such bone.</summary>
     public Transform? GetBone(HumanBone bone) => bones[(int)bone];
 
@@ -123,7 +124,6 @@ public sealed partial class Animator : Component
             var p = parameters![i];
             parameterIndex[StringToHash(p.Name)] = i;
             types[i] = p.Type;
-            values[i] = p.Type == AnimatorParameterType.Trigger ? 0f : p.DefaultValue;
         }
 
         var layers = controller?.Layers;
@@ -133,11 +133,26 @@ public sealed partial class Animator : Component
         for (var i = 0; i < count; i++)
         {
             layerNames[i] = layers![i].Name;
-            layerWeights[i] = layers[i].Weight;
         }
 
-        handsLayer = Array.IndexOf(layerNames, "Hands");
+        ResetValues();
         ResetPlayback();
+    }
+
+    /// <summary>Parameters back to their defaults (triggers cleared) and layers to their authored weights.</summary>
+    private void ResetValues()
+    {
+        var parameters = controller?.Parameters;
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = types[i] == AnimatorParameterType.Trigger ? 0f : parameters![i].DefaultValue;
+        }
+
+        var layers = controller?.Layers;
+        for (var i = 0; i < layerWeights.Length; i++)
+        {
+            layerWeights[i] = layers![i].Weight;
+        }
     }
 
     private void SetBool(int id, bool value, string? name) => Set(id, value ? 1f : 0f, AnimatorParameterType.Bool, name);

@@ -3,15 +3,12 @@ namespace Tessavol.Runtime;
 /// <summary>
 /// What an animator can do, shared by every animator that uses it: its parameters and layers, an
 /// idle and a walk clip (the walk plays while the run bool is on, at a speed taken from a float
-/// parameter), and one-shot clips started by triggers. The presets build the characters' controllers.
+/// parameter), and one-shot clips started by triggers, on a rig (or none: parameters, clips and
+/// events only). The game builds its characters' controllers from these parts.
 /// </summary>
 public sealed class AnimatorController
 {
-    public const string LEFT_STEP_EVENT = "LeftStepCallback";
-    public const string RIGHT_STEP_EVENT = "RightStepCallback";
-    public const string PLACE_EVENT = "OnAnimalPlaced";
-
-    public AnimatorController(string name, RigKind rig)
+    public AnimatorController(string name, AnimatorRig? rig)
     {
         Name = name;
         Rig = rig;
@@ -20,7 +17,8 @@ public sealed class AnimatorController
 
     public string Name { get; }
 
-    public RigKind Rig { get; }
+    /// <summary>The skeleton the animators build and pose, or null for none.</summary>
+    public AnimatorRig? Rig { get; }
 
     public List<Parameter> Parameters { get; } = [];
 
@@ -62,42 +60,6 @@ public sealed class AnimatorController
         OneShots.Add(new OneShot(trigger, clip));
         return this;
     }
-
-    /// <summary>
-    /// A person (doctor, nurse, visitor): "Run", "Idle", "Pick", "Movement Multiplier" and
-    /// "Movement Speed" parameters, a "Hands" layer, a walk with footstep events and a put-down clip
-    /// on "Pick" that fires "OnAnimalPlaced". The walk speed follows <paramref name="speedParameter"/>.
-    /// </summary>
-    public static AnimatorController CreateHumanoid(string speedParameter = "Movement Multiplier", float speedScale = 1f)
-    {
-        var walk = new AnimationClip("Walk", 0.72f, true).AddEvent(0.25f, LEFT_STEP_EVENT).AddEvent(0.75f, RIGHT_STEP_EVENT);
-        var putDown = new AnimationClip("PutDown", 0.9f, false).AddEvent(0.55f, PLACE_EVENT);
-        return new AnimatorController("Humanoid", RigKind.Humanoid)
-        {
-            Idle = new AnimationClip("Idle", 3f, true),
-            Walk = walk,
-            SpeedParameter = speedParameter,
-            SpeedScale = speedScale,
-        }
-            .AddParameter("Run", AnimatorParameterType.Bool)
-            .AddParameter("Idle", AnimatorParameterType.Bool)
-            .AddParameter("Pick", AnimatorParameterType.Trigger)
-            .AddParameter("Movement Multiplier", AnimatorParameterType.Float, 1f)
-            .AddParameter("Movement Speed", AnimatorParameterType.Float, 1f)
-            .AddLayer("Hands")
-            .AddOneShot("Pick", putDown);
-    }
-
-    /// <summary>A cat: "Run" and "Movement Speed" (units per second; 1.8 walks, 3.5 runs).</summary>
-    public static AnimatorController CreateCat() => new AnimatorController("Cat", RigKind.Cat)
-    {
-        Idle = new AnimationClip("Idle", 2.4f, true),
-        Walk = new AnimationClip("Walk", 0.5f, true),
-        SpeedParameter = "Movement Speed",
-        SpeedScale = 1f / 2.2f,
-    }
-        .AddParameter("Run", AnimatorParameterType.Bool)
-        .AddParameter("Movement Speed", AnimatorParameterType.Float, 1.8f);
 
     /// <summary>A parameter's name, kind and starting value.</summary>
     public sealed record Parameter(string Name, AnimatorParameterType Type, float DefaultValue);

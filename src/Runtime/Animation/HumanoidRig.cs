@@ -5,9 +5,10 @@ namespace Tessavol.Runtime;
 /// <summary>
 /// The person skeleton: its rest layout (a figure <see cref="HEIGHT"/> units tall, facing +z, feet at
 /// y = 0) and the procedural pose: walk cycle with leg and arm swing and a bob, breathing when idle,
-/// the "Hands" layer lifting the arms forward to carry, and the put-down bend.
+/// a carry layer (named by whoever builds the controller) lifting the arms forward, and a bend while
+/// a one-shot clip plays.
 /// </summary>
-public static class HumanoidRig
+public sealed class HumanoidRig(string? carryLayer = null) : AnimatorRig
 {
     /// <summary>Height of the figure in local units.</summary>
     public const float HEIGHT = 3.2f;
@@ -27,33 +28,41 @@ public static class HumanoidRig
 
     private static readonly Vector3 LEFT = new(-1f, 1f, 1f);
 
-    internal static void Build(Animator animator, Transform?[] bones)
-    {
-        var root = animator.Transform;
-        var hips = animator.MakeBone(HumanBone.Hips, root, HIPS);
-        var spine = animator.MakeBone(HumanBone.Spine, hips, SPINE);
-        animator.MakeBone(HumanBone.Head, spine, HEAD);
-        var lua = animator.MakeBone(HumanBone.LeftUpperArm, spine, SHOULDER * LEFT);
-        var lla = animator.MakeBone(HumanBone.LeftLowerArm, lua, ELBOW);
-        animator.MakeBone(HumanBone.LeftHand, lla, WRIST);
-        var rua = animator.MakeBone(HumanBone.RightUpperArm, spine, SHOULDER);
-        var rla = animator.MakeBone(HumanBone.RightLowerArm, rua, ELBOW);
-        animator.MakeBone(HumanBone.RightHand, rla, WRIST);
-        var lul = animator.MakeBone(HumanBone.LeftUpperLeg, hips, HIP_JOINT * LEFT);
-        var lll = animator.MakeBone(HumanBone.LeftLowerLeg, lul, KNEE);
-        animator.MakeBone(HumanBone.LeftFoot, lll, ANKLE);
-        var rul = animator.MakeBone(HumanBone.RightUpperLeg, hips, HIP_JOINT);
-        var rll = animator.MakeBone(HumanBone.RightLowerLeg, rul, KNEE);
-        animator.MakeBone(HumanBone.RightFoot, rll, ANKLE);
-    }
+    private static readonly RigBone[] skeleton =
+    [
+        new(HumanBone.Hips, null, HIPS),
+        new(HumanBone.Spine, HumanBone.Hips, SPINE),
+        new(HumanBone.Head, HumanBone.Spine, HEAD),
+        new(HumanBone.LeftUpperArm, HumanBone.Spine, SHOULDER * LEFT),
+        new(HumanBone.LeftLowerArm, HumanBone.LeftUpperArm, ELBOW),
+        new(HumanBone.LeftHand, HumanBone.LeftLowerArm, WRIST),
+        new(HumanBone.RightUpperArm, HumanBone.Spine, SHOULDER),
+        new(HumanBone.RightLowerArm, HumanBone.RightUpperArm, ELBOW),
+        new(HumanBone.RightHand, HumanBone.RightLowerArm, WRIST),
+        new(HumanBone.LeftUpperLeg, HumanBone.Hips, HIP_JOINT * LEFT),
+        new(HumanBone.LeftLowerLeg, HumanBone.LeftUpperLeg, KNEE),
+        new(HumanBone.LeftFoot, HumanBone.LeftLowerLeg, ANKLE),
+        new(HumanBone.RightUpperLeg, HumanBone.Hips, HIP_JOINT),
+        new(HumanBone.RightLowerLeg, HumanBone.RightUpperLeg, KNEE),
+        new(HumanBone.RightFoot, HumanBone.RightLowerLeg, ANKLE),
+    ];
 
-    internal static void Pose(Animator animator, Transform?[] bones)
+    /// <summary>The layer whose weight lifts the arms to carry, or null for none.</summary>
+    public string? CarryLayer { get; } = carryLayer;
+
+    public override IReadOnlyList<RigBone> Bones => skeleton;
+
+    /// <summary>The carry layer's weight on an animator, 0 without one.</summary>
+    public float CarryWeight(Animator animator) => CarryLayer == null ? 0f : animator.GetLayerWeight(animator.GetLayerIndex(CarryLayer));
+
+
+    public override void Pose(Animator animator, Transform?[] bones)
     {
         var b = animator.LocomotionBlend;
         var phase = animator.WalkPhase * MathF.PI * 2f;
         var swing = MathF.Sin(phase) * b;
         var breath = MathF.Sin(animator.IdleTime * MathF.PI * 2f / 3f) * (1f - b);
-        var hands = animator.HandsWeight;
+        var hands = CarryWeight(animator);
         var bend = 0f;
         if (animator.OneShotClip != null)
         {
@@ -64,29 +73,29 @@ public static class HumanoidRig
         var bob = 0.5f + 0.5f * MathF.Cos(2f * phase - MathF.PI);
         var hipsY = -b * 0.045f * S * bob + breath * 0.004f * S - bend * 0.1f * S;
         Set(bones, HumanBone.Hips, HIPS + new Vector3(0f, hipsY, 0f), 0f, swing * 6f, 0f);
-        Rot(bones, HumanBone.Spine, b * 7f + breath * 1.2f + bend * 38f, -swing * 8f, 0f);
-        Rot(bones, HumanBone.Head, -b * 4f - breath * 0.8f - bend * 12f, 0f, 0f);
+        Rotate(bones, HumanBone.Spine, b * 7f + breath * 1.2f + bend * 38f, -swing * 8f, 0f);
+        Rotate(bones, HumanBone.Head, -b * 4f - breath * 0.8f - bend * 12f, 0f, 0f);
 
         var leftKnee = b * (8f + 50f * MathF.Max(0f, MathF.Cos(phase))) + bend * 35f;
         var rightKnee = b * (8f + 50f * MathF.Max(0f, -MathF.Cos(phase))) + bend * 35f;
         var leftHip = -swing * 32f - bend * 30f;
         var rightHip = swing * 32f - bend * 30f;
-        Rot(bones, HumanBone.LeftUpperLeg, leftHip, 0f, 0f);
-        Rot(bones, HumanBone.RightUpperLeg, rightHip, 0f, 0f);
-        Rot(bones, HumanBone.LeftLowerLeg, leftKnee, 0f, 0f);
-        Rot(bones, HumanBone.RightLowerLeg, rightKnee, 0f, 0f);
-        Rot(bones, HumanBone.LeftFoot, -(leftHip + leftKnee) * 0.7f, 0f, 0f);
-        Rot(bones, HumanBone.RightFoot, -(rightHip + rightKnee) * 0.7f, 0f, 0f);
+        Rotate(bones, HumanBone.LeftUpperLeg, leftHip, 0f, 0f);
+        Rotate(bones, HumanBone.RightUpperLeg, rightHip, 0f, 0f);
+        Rotate(bones, HumanBone.LeftLowerLeg, leftKnee, 0f, 0f);
+        Rotate(bones, HumanBone.RightLowerLeg, rightKnee, 0f, 0f);
+        Rotate(bones, HumanBone.LeftFoot, -(leftHip + leftKnee) * 0.7f, 0f, 0f);
+        Rotate(bones, HumanBone.RightFoot, -(rightHip + rightKnee) * 0.7f, 0f, 0f);
 
         var reach = MathF.Max(hands, bend);
         var leftArm = MathUtil.Lerp(swing * 28f + breath * 1.5f, -75f + bend * 15f, reach);
         var rightArm = MathUtil.Lerp(-swing * 28f + breath * 1.5f, -75f + bend * 15f, reach);
         var spread = MathUtil.Lerp(-6f, 14f, reach);
         var elbow = MathUtil.Lerp(-12f - b * 10f, -15f, reach);
-        Rot(bones, HumanBone.LeftUpperArm, leftArm, 0f, spread);
-        Rot(bones, HumanBone.RightUpperArm, rightArm, 0f, -spread);
-        Rot(bones, HumanBone.LeftLowerArm, elbow, 0f, 0f);
-        Rot(bones, HumanBone.RightLowerArm, elbow, 0f, 0f);
+        Rotate(bones, HumanBone.LeftUpperArm, leftArm, 0f, spread);
+        Rotate(bones, HumanBone.RightUpperArm, rightArm, 0f, -spread);
+        Rotate(bones, HumanBone.LeftLowerArm, elbow, 0f, 0f);
+        Rotate(bones, HumanBone.RightLowerArm, elbow, 0f, 0f);
         LevelHand(bones, HumanBone.LeftHand, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, reach);
         LevelHand(bones, HumanBone.RightHand, HumanBone.RightUpperArm, HumanBone.RightLowerArm, reach);
     }
@@ -112,15 +121,6 @@ public static class HumanoidRig
         if (t != null)
         {
             t.LocalPosition = position;
-            t.LocalRotation = MathUtil.FromEuler(x, y, z);
-        }
-    }
-
-    private static void Rot(Transform?[] bones, HumanBone bone, float x, float y, float z)
-    {
-        var t = bones[(int)bone];
-        if (t != null)
-        {
             t.LocalRotation = MathUtil.FromEuler(x, y, z);
         }
     }

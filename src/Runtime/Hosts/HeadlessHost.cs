@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
     {
         if (dataDirectory == null)
         {
-            ownedDirectory = Path.Combine(Path.GetTempPath(), "whisker-ward-headless-" + Guid.NewGuid().ToString("N"));
+            ownedDirectory = Path.Combine(Path.GetTempPath(), "headless-world-" + Guid.NewGuid().ToString("N"));
             dataDirectory = ownedDirectory;
         }
 

@@ -5,20 +5,16 @@ namespace Tessavol.Runtime;
 /// <summary>
 /// Device state of the current frame with pressed and released edges. A backend (or a test) writes
 /// the raw state at any time with the Set methods; <see cref="BeginFrame"/> latches it once per frame.
+/// Edges are kept, not only the state: a button pressed and released between two frames (a
+/// touchpad tap, a quick key tap) reads as pressed and released in the next frame while not down.
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] keys = new bool[(int)Key.Count];
-    private readonly bool[] keysBefore = new bool[(int)Key.Count];
-    private readonly bool[] keysRaw = new bool[(int)Key.Count];
-    private readonly bool[] pads = new bool[(int)GamepadButton.Count];
-    private readonly bool[] padsBefore = new bool[(int)GamepadButton.Count];
-    private readonly bool[] padsRaw = new bool[(int)GamepadButton.Count];
+    private readonly Buttons keys = new((int)Key.Count);
+    private readonly Buttons pads = new((int)GamepadButton.Count);
+    private readonly Buttons pointer = new((int)PointerButton.Count);
     private readonly float[] axes = new float[(int)GamepadAxis.Count];
     private readonly float[] axesRaw = new float[(int)GamepadAxis.Count];
-    private readonly bool[] pointer = new bool[(int)PointerButton.Count];
-    private readonly bool[] pointerBefore = new bool[(int)PointerButton.Count];
-    private readonly bool[] pointerRaw = new bool[(int)PointerButton.Count];
     private Vector2 pointerPositionRaw;
     private float scrollRaw;
 
@@ -35,9 +31,10 @@ public sealed class InputState
 
     private bool gamepadConnectedRaw;
 
-    public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
+    /// <summary>Sets a key's raw state; every change between two frames is kept as an edge.</summary>
+    public void SetKey(Key key, bool down) => keys.Set((int)key, down);
 
-    public void SetGamepadButton(GamepadButton button, bool down) => padsRaw[(int)button] = down;
+    public void SetGamepadButton(GamepadButton button, bool down) => pads.Set((int)button, down);
 
     public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
@@ -45,78 +42,130 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position) => pointerPositionRaw = position;
 
-    public void SetPointerButton(PointerButton button, bool down) => pointerRaw[(int)button] = down;
+    public void SetPointerButton(PointerButton button, bool down) => pointer.Set((int)button, down);
 
     public void AddScroll(float delta) => scrollRaw += delta;
 
     /// <summary>Releases everything (focus loss, tests).</summary>
     public void ReleaseAll()
     {
-        Array.Clear(keysRaw);
-        Array.Clear(padsRaw);
+        keys.ReleaseAll();
+        pads.ReleaseAll();
+        pointer.ReleaseAll();
         Array.Clear(axesRaw);
-        Array.Clear(pointerRaw);
     }
 
-    public bool IsDown(Key key) => keys[(int)key];
+    /// <summary>Held at this frame's latch.</summary>
+    public bool IsDown(Key key) => keys.Down[(int)key];
 
-    public bool WasPressed(Key key) => keys[(int)key] && !keysBefore[(int)key];
+    /// <summary>Went down since the last frame, even when it is already up again.</summary>
+    public bool WasPressed(Key key) => keys.Pressed[(int)key];
 
-    public bool WasReleased(Key key) => !keys[(int)key] && keysBefore[(int)key];
+    /// <summary>Went up since the last frame, even when it is already down again.</summary>
+    public bool WasReleased(Key key) => keys.Released[(int)key];
 
-    public bool IsDown(GamepadButton button) => pads[(int)button];
+    /// <summary>Held at the previous frame's latch (tells the order of a release and a press in one frame).</summary>
+    public bool WasDownBefore(Key key) => keys.Before[(int)key];
 
-    public bool WasPressed(GamepadButton button) => pads[(int)button] && !padsBefore[(int)button];
+    public bool IsDown(GamepadButton button) => pads.Down[(int)button];
 
-    public bool WasReleased(GamepadButton button) => !pads[(int)button] && padsBefore[(int)button];
+    public bool WasPressed(GamepadButton button) => pads.Pressed[(int)button];
+
+    public bool WasReleased(GamepadButton button) => pads.Released[(int)button];
+
+    public bool WasDownBefore(GamepadButton button) => pads.Before[(int)button];
 
     public float GetAxis(GamepadAxis axis) => axes[(int)axis];
 
-    public bool IsDown(PointerButton button) => pointer[(int)button];
+    public bool IsDown(PointerButton button) => pointer.Down[(int)button];
 
-    public bool WasPressed(PointerButton button) => pointer[(int)button] && !pointerBefore[(int)button];
+    public bool WasPressed(PointerButton button) => pointer.Pressed[(int)button];
 
-    public bool WasReleased(PointerButton button) => !pointer[(int)button] && pointerBefore[(int)button];
+    public bool WasReleased(PointerButton button) => pointer.Released[(int)button];
+
+    public bool WasDownBefore(PointerButton button) => pointer.Before[(int)button];
 
     /// <summary>Any key, pointer button or gamepad button pressed this frame.</summary>
     public bool AnyPressed
     {
         get
         {
-            for (var i = 1; i < keys.Length; i++)
+            // Entry 0 of the keys is "no key".
+            for (var i = 1; i < keys.Pressed.Length; i++)
             {
-                if (keys[i] && !keysBefore[i])
+                if (keys.Pressed[i])
                 {
                     return true;
                 }
             }
 
-            for (var i = 0; i < pads.Length; i++)
-            {
-                if (pads[i] && !padsBefore[i])
-                {
-                    return true;
-                }
-            }
-
-            return WasPressed(PointerButton.Primary);
+            return Array.IndexOf(pads.Pressed, true) >= 0 || WasPressed(PointerButton.Primary);
         }
     }
 
     /// <summary>Latches the raw state as this frame's state; the previous frame's becomes the edge reference.</summary>
     public void BeginFrame()
     {
-        Array.Copy(keys, keysBefore, keys.Length);
-        Array.Copy(keysRaw, keys, keys.Length);
-        Array.Copy(pads, padsBefore, pads.Length);
-        Array.Copy(padsRaw, pads, pads.Length);
+        keys.Latch();
+        pads.Latch();
+        pointer.Latch();
         Array.Copy(axesRaw, axes, axes.Length);
-        Array.Copy(pointer, pointerBefore, pointer.Length);
-        Array.Copy(pointerRaw, pointer, pointer.Length);
         PointerDelta = pointerPositionRaw - PointerPosition;
         PointerPosition = pointerPositionRaw;
         ScrollDelta = scrollRaw;
         scrollRaw = 0f;
         GamepadConnected = gamepadConnectedRaw;
+    }
+
+    /// <summary>One kind of button: raw state and its changes since the last latch, and the latched frame.</summary>
+    private sealed class Buttons(int count)
+    {
+        private readonly bool[] raw = new bool[count];
+        private readonly bool[] pressedRaw = new bool[count];
+        private readonly bool[] releasedRaw = new bool[count];
+
+        public bool[] Down { get; } = new bool[count];
+
+        public bool[] Before { get; } = new bool[count];
+
+        public bool[] Pressed { get; } = new bool[count];
+
+        public bool[] Released { get; } = new bool[count];
+
+        public void Set(int index, bool down)
+        {
+            if (raw[index] == down)
+            {
+                return;
+            }
+
+            raw[index] = down;
+            if (down)
+            {
+                pressedRaw[index] = true;
+            }
+            else
+            {
+                releasedRaw[index] = true;
+            }
+        }
+
+        public void ReleaseAll()
+        {
+            for (var i = 0; i < raw.Length; i++)
+            {
+                Set(i, false);
+            }
+        }
+
+        public void Latch()
+        {
+            Array.Copy(Down, Before, Down.Length);
+            Array.Copy(raw, Down, raw.Length);
+            Array.Copy(pressedRaw, Pressed, raw.Length);
+            Array.Copy(releasedRaw, Released, raw.Length);
+            Array.Clear(pressedRaw);
+            Array.Clear(releasedRaw);
+        }
     }
 }

@@ -4,8 +4,14 @@ namespace Tessavol.Runtime;
 
 public sealed partial class NavAgent
 {
-    /// <summary>Below this distance to the stopping point the agent counts as arrived.</summary>
-    private const float ARRIVAL_EPSILON = 1e-3f;
+    /// <summary>
+    /// The agent aims this far inside its stopping distance, so that after float rounding it rests at
+    /// or inside it and an exact <c>RemainingDistance &lt;= StoppingDistance</c> check holds.
+    /// </summary>
+    private const float STOP_MARGIN = 1e-3f;
+
+    /// <summary>A corner nearer than a step plus this counts as reached, so rounding never leaves a sliver to crawl.</summary>
+    private const float CORNER_SNAP = 1e-5f;
 
     /// <summary>One frame of movement; called by the navigation update with scaled delta time.</summary>
     internal void Tick(float deltaTime)
@@ -28,13 +34,15 @@ public sealed partial class NavAgent
             return;
         }
 
-        var toStop = Remaining() - StoppingDistance;
-        if (toStop <= ARRIVAL_EPSILON)
+        var remaining = Remaining();
+        if (remaining <= StoppingDistance)
         {
             velocity = Vector3.Zero;
             currentSpeed = 0f;
             return;
         }
+
+        var toStop = remaining - MathF.Max(StoppingDistance - STOP_MARGIN, 0f);
 
         // Braking curve v² = 2·a·d: the fastest speed from which the agent can still stop in time.
         var accel = MathF.Max(Acceleration, 0f);
@@ -99,7 +107,7 @@ public sealed partial class NavAgent
                 heading = offset / distance;
             }
 
-            if (distance <= step)
+            if (distance <= step + CORNER_SNAP)
             {
                 position = new Vector3(corner.X, position.Y, corner.Z);
                 step -= distance;

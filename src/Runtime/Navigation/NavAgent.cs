@@ -31,7 +31,10 @@ public sealed partial class NavAgent : Component
     /// <summary>How fast the object turns toward its movement, in degrees per second.</summary>
     public float AngularSpeed { get; set; } = 120f;
 
-    /// <summary>The agent stops once it is this close to the goal along its path.</summary>
+    /// <summary>
+    /// The agent stops once it is this close to the goal along its path; at rest its
+    /// <see cref="RemainingDistance"/> (and so its straight distance to a walkable goal) is never more than this.
+    /// </summary>
     public float StoppingDistance { get; set; }
 
     /// <summary>The agent's own radius; clearance from walls comes from the surface's agent radius.</summary>

@@ -29,23 +29,27 @@ public sealed class PlatformServices
 
     public ILinkOpener Links { get; set; }
 
-    /// <summary>The data directory by the desktop convention: XDG data home, Application Support, or AppData.</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>
+    /// A program's data directory by the desktop convention: <paramref name="folderName"/> under
+    /// Application Support (macOS) or local AppData (Windows), <paramref name="linuxFolderName"/>
+    /// under the XDG data home elsewhere.
+    /// </summary>
+    public static string DefaultDataDirectory(string folderName, string linuxFolderName)
     {
         if (OperatingSystem.IsMacOS())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Personal), "Library", "Application Support", "WhiskerWard");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Personal), "Library", "Application Support", folderName);
         }
 
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "WhiskerWard");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), folderName);
         }
 
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : xdg;
-        return Path.Combine(root, "whisker-ward");
+        return Path.Combine(root, linuxFolderName);
     }
 }

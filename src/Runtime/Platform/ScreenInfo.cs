@@ -9,7 +9,7 @@ public sealed class ScreenInfo
 
     public int Height { get; private set; } = 960;
 
-    /// <summary>Safe area: x, y (from the bottom-left, as phone platforms report it), width, height.</summary>
+    /// <summary>Safe area in pixels: x, y (from the top-left, y down, like every screen point), width, height.</summary>
     public Vector4 SafeArea { get; private set; } = new(0, 0, 540, 960);
 
     /// <summary>Dots per inch; 96 on a desktop monitor.</summary>

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     private SceneObject? pressTarget;
     private SceneObject? dragTarget;
     private bool dragging;
+    private bool pointerHeld;
 
     /// <summary>Pixels the pressed pointer must travel before a drag starts (and a click is given up).</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -84,17 +85,26 @@ public sealed partial class UiSystem
             Send(FindHandler<IScrollHandler>(over), e, static (h, ev) => h.OnScroll(ev));
         }
 
-        if (input.WasPressed(PointerButton.Primary))
-        {
-            Press(over, e);
-        }
-        else if (input.IsDown(PointerButton.Primary))
-        {
-            Move(e);
-        }
-        else if (input.WasReleased(PointerButton.Primary))
+        // Edges in the order they happened: a release ends the press held from before, then a new
+        // press begins; one that is already up again (a tap within the frame) is released at once.
+        var down = input.IsDown(PointerButton.Primary);
+        var pressed = input.WasPressed(PointerButton.Primary);
+        if (input.WasReleased(PointerButton.Primary) && pointerHeld)
         {
             Release(over, e);
+        }
+
+        if (pressed)
+        {
+            Press(over, e);
+            if (!down)
+            {
+                Release(over, e);
+            }
+        }
+        else if (down && pointerHeld)
+        {
+            Move(e);
         }
     }
 
@@ -107,6 +117,7 @@ public sealed partial class UiSystem
         pressTarget = OwnerOf(down) ?? OwnerOf(FindHandler<IPointerClickHandler>(over));
         dragTarget = OwnerOf(FindHandler<IDragHandler>(over));
         dragging = false;
+        pointerHeld = true;
         e.PressTarget = pressTarget;
         Send(down, e, static (h, ev) => h.OnPointerDown(ev));
     }
@@ -159,6 +170,7 @@ public sealed partial class UiSystem
         pressTarget = null;
         dragTarget = null;
         dragging = false;
+        pointerHeld = false;
     }
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it reached (the hit and its parents).</summary>

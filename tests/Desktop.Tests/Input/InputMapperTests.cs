@@ -7,7 +7,10 @@ namespace Tessavol.Desktop.Tests;
 public class InputMapperTests
 {
     private readonly InputState input = new();
+    private readonly InputMapper mapper = new();
     private DeviceSnapshot snapshot = DeviceSnapshot.Create();
+
+    private ref GamepadSnapshot Pad => ref snapshot.Gamepads[0];
 
     [Theory]
     [InlineData(0.1f, 0.1f, 0f, 0f)] // inside the dead zone: a resting stick drifts
@@ -17,11 +20,11 @@ public class InputMapperTests
     [InlineData(1f, 1f, 0.7071f, -0.7071f)] // a corner is no faster than a side
     public void Sticks_get_a_radial_dead_zone_and_y_up(float x, float y, float expectedX, float expectedY)
     {
-        snapshot.GamepadConnected = true;
-        snapshot.GamepadAxes[(int)GamepadAxis.LeftX] = x;
-        snapshot.GamepadAxes[(int)GamepadAxis.LeftY] = y;
-        snapshot.GamepadAxes[(int)GamepadAxis.RightX] = x;
-        snapshot.GamepadAxes[(int)GamepadAxis.RightY] = y;
+        Pad.Connected = true;
+        Pad.Axes[(int)GamepadAxis.LeftX] = x;
+        Pad.Axes[(int)GamepadAxis.LeftY] = y;
+        Pad.Axes[(int)GamepadAxis.RightX] = x;
+        Pad.Axes[(int)GamepadAxis.RightY] = y;
         Latch();
 
         Assert.Equal(expectedX, input.GetAxis(GamepadAxis.LeftX), 3);
@@ -37,9 +40,9 @@ public class InputMapperTests
     [InlineData(float.NaN, 0.5f)]
     public void Triggers_run_from_zero_at_rest_to_one_pulled(float raw, float expected)
     {
-        snapshot.GamepadConnected = true;
-        snapshot.GamepadAxes[(int)GamepadAxis.LeftTrigger] = raw;
-        snapshot.GamepadAxes[(int)GamepadAxis.RightTrigger] = raw;
+        Pad.Connected = true;
+        Pad.Axes[(int)GamepadAxis.LeftTrigger] = raw;
+        Pad.Axes[(int)GamepadAxis.RightTrigger] = raw;
         Latch();
 
         Assert.Equal(expected, input.GetAxis(GamepadAxis.LeftTrigger), 3);
@@ -53,9 +56,9 @@ public class InputMapperTests
         snapshot.MouseButtons[(int)PointerButton.Primary] = true;
         snapshot.MousePosition = new Vector2(120, 340);
         snapshot.Wheel = 1.5f;
-        snapshot.GamepadConnected = true;
-        snapshot.GamepadButtons[(int)GamepadButton.South] = true;
-        snapshot.GamepadButtons[(int)GamepadButton.DpadLeft] = true;
+        Pad.Connected = true;
+        Pad.Buttons[(int)GamepadButton.South] = true;
+        Pad.Buttons[(int)GamepadButton.DpadLeft] = true;
         Latch();
 
         Assert.True(input.WasPressed(Key.W));
@@ -82,16 +85,93 @@ public class InputMapperTests
     }
 
     [Fact]
+    public void A_key_or_mouse_tap_between_two_frames_is_a_press_and_a_release()
+    {
+        snapshot.KeysPressed[(int)Key.Space] = true;
+        snapshot.MouseButtonsPressed[(int)PointerButton.Primary] = true;
+        snapshot.MousePosition = new Vector2(200, 300);
+        Latch();
+
+        Assert.True(input.WasPressed(Key.Space) && input.WasReleased(Key.Space) && !input.IsDown(Key.Space));
+        Assert.True(input.WasPressed(PointerButton.Primary) && input.WasReleased(PointerButton.Primary) && !input.IsDown(PointerButton.Primary));
+        Assert.True(input.AnyPressed);
+
+        // Held, then let go and pressed again before the next frame: still down, pressed anew.
+        snapshot.Clear();
+        snapshot.Keys[(int)Key.Space] = true;
+        Latch();
+        snapshot.KeysPressed[(int)Key.Space] = true;
+        Latch();
+        Assert.True(input.IsDown(Key.Space) && input.WasPressed(Key.Space) && input.WasReleased(Key.Space));
+
+        // A press reported in the frame it starts and still held is one press, nothing more.
+        snapshot.Clear();
+        Latch();
+        snapshot.MouseButtons[(int)PointerButton.Primary] = true;
+        snapshot.MouseButtonsPressed[(int)PointerButton.Primary] = true;
+        Latch();
+        Assert.True(input.IsDown(PointerButton.Primary) && input.WasPressed(PointerButton.Primary) && !input.WasReleased(PointerButton.Primary));
+    }
+
+    [Fact]
+    public void Every_pad_is_read_buttons_merge_and_the_pad_used_last_steers()
+    {
+        ref var first = ref snapshot.Gamepads[0];
+        ref var third = ref snapshot.Gamepads[2];
+        first.Connected = true;
+        third.Connected = true;
+
+        // Only the third pad is in use: its stick and its buttons count.
+        third.Axes[(int)GamepadAxis.LeftX] = 1f;
+        third.Buttons[(int)GamepadButton.South] = true;
+        Latch();
+        Assert.True(input.GamepadConnected);
+        Assert.Equal(2, mapper.ActiveGamepad);
+        Assert.Equal(1f, input.GetAxis(GamepadAxis.LeftX), 3);
+        Assert.True(input.WasPressed(GamepadButton.South));
+
+        // The first pad pushes its stick: it takes over, while the third still holds its button.
+        first.Axes[(int)GamepadAxis.LeftY] = -1f;
+        Latch();
+        Assert.Equal(0, mapper.ActiveGamepad);
+        Assert.Equal(0f, input.GetAxis(GamepadAxis.LeftX), 3);
+        Assert.Equal(1f, input.GetAxis(GamepadAxis.LeftY), 3);
+        Assert.True(input.IsDown(GamepadButton.South));
+        Assert.False(input.WasPressed(GamepadButton.South));
+
+        // A button press on the third pad hands the sticks back to it.
+        third.Buttons[(int)GamepadButton.East] = true;
+        Latch();
+        Assert.Equal(2, mapper.ActiveGamepad);
+        Assert.Equal(1f, input.GetAxis(GamepadAxis.LeftX), 3);
+
+        // The steering pad is pulled out: the remaining pad steers at once.
+        third.Connected = false;
+        Latch();
+        Assert.Equal(0, mapper.ActiveGamepad);
+        Assert.Equal(0f, input.GetAxis(GamepadAxis.LeftX));
+        Assert.Equal(1f, input.GetAxis(GamepadAxis.LeftY), 3);
+        Assert.False(input.IsDown(GamepadButton.South));
+        Assert.True(input.GamepadConnected);
+
+        first.Connected = false;
+        Latch();
+        Assert.Equal(-1, mapper.ActiveGamepad);
+        Assert.False(input.GamepadConnected);
+        Assert.Equal(0f, input.GetAxis(GamepadAxis.LeftY));
+    }
+
+    [Fact]
     public void A_pad_pulled_out_mid_press_releases_its_buttons_and_centres_its_sticks()
     {
-        snapshot.GamepadConnected = true;
-        snapshot.GamepadButtons[(int)GamepadButton.Start] = true;
-        snapshot.GamepadAxes[(int)GamepadAxis.LeftX] = 1f;
+        Pad.Connected = true;
+        Pad.Buttons[(int)GamepadButton.Start] = true;
+        Pad.Axes[(int)GamepadAxis.LeftX] = 1f;
         Latch();
         Assert.True(input.IsDown(GamepadButton.Start));
 
         // A reader leaves the last values in the arrays when the pad goes; the mapper must not trust them.
-        snapshot.GamepadConnected = false;
+        Pad.Connected = false;
         Latch();
         Assert.False(input.GamepadConnected);
         Assert.True(input.WasReleased(GamepadButton.Start));
@@ -116,8 +196,8 @@ public class InputMapperTests
     public void Mapping_a_frame_allocates_nothing()
     {
         snapshot.Keys[(int)Key.W] = true;
-        snapshot.GamepadConnected = true;
-        snapshot.GamepadAxes[(int)GamepadAxis.LeftX] = 0.7f;
+        Pad.Connected = true;
+        Pad.Axes[(int)GamepadAxis.LeftX] = 0.7f;
         Latch();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -132,7 +212,7 @@ public class InputMapperTests
 
     private void Latch()
     {
-        InputMapper.Apply(snapshot, input);
+        mapper.Apply(snapshot, input);
         input.BeginFrame();
     }
 }

@@ -93,16 +93,5 @@ public sealed class UiShowcaseTests : IDisposable
         return null;
     }
 
-    private static void Unload()
-    {
-        UIController.UnloadStatic();
-        NotchSaveArea.UnloadStatic();
-        FloatingCloud.UnloadStatic();
-        FloatingTextController.UnloadStatic();
-        ScreenOverlay.UnloadStatic();
-        CurrencyController.UnloadStatic();
-        SaveController.UnloadStatic();
-        PoolManager.UnloadStatic();
-        Tween.UnloadStatic();
-    }
+    private static void Unload() => StaticServices.ResetAll();
 }

@@ -14,7 +14,6 @@ public sealed class CameraControllerTests : IDisposable
 
     public CameraControllerTests()
     {
-        CameraController.UnloadStatic();
         var world = tweens.World;
         player = world.CreateObject("player").Transform;
         spot = world.CreateObject("spot").Transform;
@@ -40,11 +39,7 @@ public sealed class CameraControllerTests : IDisposable
         tweens.Host.RunFrames(1);
     }
 
-    public void Dispose()
-    {
-        CameraController.UnloadStatic();
-        tweens.Dispose();
-    }
+    public void Dispose() => tweens.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");

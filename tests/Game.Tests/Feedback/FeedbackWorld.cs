@@ -53,14 +53,5 @@ public sealed class FeedbackWorld : IDisposable
         Host.Dispose();
     }
 
-    private static void UnloadStatics()
-    {
-        ParticlesController.UnloadStatic();
-        FloatingTextController.UnloadStatic();
-        WorldSpaceRaycaster.UnloadStatic();
-        CameraController.UnloadStatic();
-        PoolManager.UnloadStatic();
-        Tween.UnloadStatic();
-        Ease.UnloadStatic();
-    }
+    private static void UnloadStatics() => StaticServices.ResetAll();
 }

@@ -7,7 +7,7 @@ public sealed class PoolWorld : IDisposable
 {
     public PoolWorld(int seed = 11)
     {
-        PoolManager.UnloadStatic();
+        StaticServices.ResetAll();
         Host = new HeadlessHost(seed: seed);
     }
 
@@ -28,7 +28,7 @@ public sealed class PoolWorld : IDisposable
 
     public void Dispose()
     {
-        PoolManager.UnloadStatic();
+        StaticServices.ResetAll();
         Host.Dispose();
     }
 

@@ -3,7 +3,7 @@ using Tessavol.Runtime;
 namespace Tessavol.Tests.Save;
 
 /// <summary>
-/// A headless world over a data directory of its own, with the save system unloaded around it.
+/// A headless world over a data directory of its own, with every static service unloaded around it.
 /// <see cref="Restart"/> starts a fresh world on the same directory, as a new run of the game would.
 /// </summary>
 public sealed class SaveTestWorld : IDisposable
@@ -19,7 +19,7 @@ public sealed class SaveTestWorld : IDisposable
         Directory = directory;
         this.ownsDirectory = ownsDirectory || !System.IO.Directory.Exists(directory);
         System.IO.Directory.CreateDirectory(Directory);
-        SaveController.UnloadStatic();
+        StaticServices.ResetAll();
         Host = new HeadlessHost(seed: 1, dataDirectory: Directory);
     }
 
@@ -42,7 +42,7 @@ public sealed class SaveTestWorld : IDisposable
     public SaveTestWorld Restart()
     {
         Assert.True(SaveController.WaitForPendingWrites());
-        SaveController.UnloadStatic();
+        StaticServices.ResetAll();
         Host.Dispose();
         Host = new HeadlessHost(seed: 1, dataDirectory: Directory);
         return Start();
@@ -51,7 +51,7 @@ public sealed class SaveTestWorld : IDisposable
     public void Dispose()
     {
         SaveController.WaitForPendingWrites();
-        SaveController.UnloadStatic();
+        StaticServices.ResetAll();
         Serializer.BeforeReplace = null;
         Host.Dispose();
         if (!ownsDirectory)

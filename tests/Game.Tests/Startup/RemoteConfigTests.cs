@@ -4,9 +4,9 @@ namespace Tessavol.Tests.Startup;
 
 public sealed class RemoteConfigTests : IDisposable
 {
-    public RemoteConfigTests() => RemoteConfigController.UnloadStatic();
+    public RemoteConfigTests() => StaticServices.ResetAll();
 
-    public void Dispose() => RemoteConfigController.UnloadStatic();
+    public void Dispose() => StaticServices.ResetAll();
 
     public static TheoryData<string, string[], string[]> Documents => new()
     {

@@ -66,6 +66,30 @@ public sealed class SystemMessageTests : IDisposable
         Assert.False(SystemMessage.IsMessageShown);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_message_without_a_duration_fades_at_once_and_the_next_one_stays_its_full_time(float duration)
+    {
+        message.Init();
+        SystemMessage.ShowMessage("gone soon", duration);
+        world.Host.RunFor(0.3f);
+        Assert.InRange(Alpha, 0.01f, 0.99f);
+        world.Host.RunFor(0.3f);
+        Assert.False(SystemMessage.IsMessageShown);
+
+        SystemMessage.ShowMessage("quick", duration);
+        world.Host.RunFor(0.1f);
+        SystemMessage.ShowMessage("stays");
+        world.Host.RunFor(2.45f);
+
+        Assert.True(SystemMessage.IsMessageShown);
+        Assert.Equal("stays", message.messageText!.Value);
+        Assert.Equal(1f, Alpha);
+        world.Host.RunFor(0.65f);
+        Assert.False(SystemMessage.IsMessageShown);
+    }
+
     [Fact]
     public void A_click_fades_the_message_at_once()
     {

@@ -7,7 +7,7 @@ public sealed class TweenWorld : IDisposable
 {
     public TweenWorld(float step = HeadlessHost.DEFAULT_STEP, int updateCount = 300, int fixedCount = 30, int lateCount = 0)
     {
-        Tween.UnloadStatic();
+        StaticServices.ResetAll();
         Host = new HeadlessHost(seed: 7, step: step);
         var holder = World.CreateObject("[Tween]");
         World.KeepAcrossScenes(holder);
@@ -25,8 +25,7 @@ public sealed class TweenWorld : IDisposable
 
     public void Dispose()
     {
-        Tween.UnloadStatic();
-        Ease.UnloadStatic();
+        StaticServices.ResetAll();
         Host.Dispose();
     }
 }

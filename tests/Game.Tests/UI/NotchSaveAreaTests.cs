@@ -35,9 +35,12 @@ public sealed class NotchSaveAreaTests : IDisposable
         ui.World.Platform.Screen.Set(540, 960, new Vector4(20f, 30f, 500f, 870f));
         ui.Host.RunFrames(2);
 
-        Assert.Equal(new Vector2(20f / 540f, 30f / 960f), panel.AnchorMin);
-        Assert.Equal(new Vector2(520f / 540f, 900f / 960f), panel.AnchorMax);
-        Assert.Equal((60f / 960f) * 1920f, NotchSaveArea.TopOffset, 3);
+        // 30 pixels hidden at the top and 60 at the bottom; screen pixels count down from the top.
+        Assert.Equal(new Vector2(20f / 540f, 60f / 960f), panel.AnchorMin);
+        Assert.Equal(new Vector2(520f / 540f, 930f / 960f), panel.AnchorMax);
+        Assert.Equal((30f / 960f) * 1920f, NotchSaveArea.TopOffset, 3);
+        Assert.Equal(30f, panel.ScreenRect.Y, 3);
+        Assert.Equal(900f, panel.ScreenRect.YMax, 3);
     }
 
     [Fact]
@@ -48,11 +51,11 @@ public sealed class NotchSaveAreaTests : IDisposable
         area.Init(new Vector2(1080f, 1920f));
 
         NotchSaveArea.ApplySafeArea(new UiRect(20f, 30f, 500f, 870f));
-        Assert.Equal(new Vector2(0f, 30f / 960f), panel.AnchorMin);
-        Assert.Equal(new Vector2(1f, 900f / 960f), panel.AnchorMax);
+        Assert.Equal(new Vector2(0f, 60f / 960f), panel.AnchorMin);
+        Assert.Equal(new Vector2(1f, 930f / 960f), panel.AnchorMax);
 
-        NotchSaveArea.ApplySafeArea(new UiRect(0f, -40f, 540f, 960f));
-        Assert.Equal(new Vector2(0f, 30f / 960f), panel.AnchorMin);
+        NotchSaveArea.ApplySafeArea(new UiRect(0f, 0f, 540f, 1000f));
+        Assert.Equal(new Vector2(0f, 60f / 960f), panel.AnchorMin);
     }
 
     [Fact]

@@ -58,19 +58,14 @@ public sealed class UiWorld : IDisposable
 
     public static void Reset()
     {
-        UIController.UnloadStatic();
-        NotchSaveArea.UnloadStatic();
+        StaticServices.ResetAll();
         NotchSaveArea.BannerHeightProvider = null;
         NotchSaveArea.SimulateNotch = false;
-        Overlay.UnloadStatic();
-        FloatingCloud.UnloadStatic();
-        PoolManager.UnloadStatic();
     }
 
     public void Dispose()
     {
         Reset();
         Inner.Dispose();
-        Ease.UnloadStatic();
     }
 }

@@ -6,6 +6,14 @@ public class AudioEmitterTests : IDisposable
 {
     private static readonly AudioClip halfSecond = new("Half", new SynthVoice(Waveform.Sine, 440f, 440f, 0f, 0.5f));
 
+    private static readonly AudioClip tick = new("Tick", new SynthVoice(Waveform.Square, 1800f, 900f, 0f, 0.03f, 0.5f, 0.001f, 0.025f));
+
+    // Voices start late and overlap: the clip lasts until the last one ends (0.16 + 0.7).
+    private static readonly AudioClip arpeggio = new("Arpeggio",
+        new SynthVoice(Waveform.Sine, 1047f, 1047f, 0f, 0.6f, 0.45f, 0.004f, 0.5f),
+        new SynthVoice(Waveform.Sine, 1568f, 1568f, 0.16f, 0.7f, 0.35f, 0.004f, 0.6f),
+        new SynthVoice(Waveform.Triangle, 2093f, 2093f, 0.16f, 0.5f, 0.15f, 0.004f, 0.45f));
+
     private readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -48,7 +56,7 @@ public class AudioEmitterTests : IDisposable
     {
         var emitter = Emitter();
         emitter.PlayOneShot(halfSecond);
-        emitter.PlayOneShot(SynthClips.Click);
+        emitter.PlayOneShot(tick);
         Assert.True(emitter.IsPlaying);
         Assert.False(emitter.IsClipPlaying);
         host.RunFor(0.3f);
@@ -79,10 +87,10 @@ public class AudioEmitterTests : IDisposable
     {
         var emitter = Emitter();
         emitter.Play();
-        emitter.PlayOneShot(SynthClips.Coin, 0.5f);
+        emitter.PlayOneShot(tick, 0.5f);
         var audio = host.World.Audio;
         Assert.Equal(2, audio.PendingEventCount);
-        Assert.Equal(new AudioEvent(emitter, AudioEventKind.OneShot, SynthClips.Coin, 0.5f), audio.GetPendingEvent(1));
+        Assert.Equal(new AudioEvent(emitter, AudioEventKind.OneShot, tick, 0.5f), audio.GetPendingEvent(1));
 
         host.RunFrames(3);
         emitter.Stop();
@@ -102,7 +110,7 @@ public class AudioEmitterTests : IDisposable
     [Fact]
     public void Clip_length_covers_the_latest_voice_and_samples_at_their_rate()
     {
-        Assert.Equal(0.86f, SynthClips.Chime.Length, 3);
+        Assert.Equal(0.86f, arpeggio.Length, 3);
         Assert.Equal(0.25f, new AudioClip("S", new float[11025], 44100).Length, 4);
     }
 

@@ -63,6 +63,75 @@ public sealed class NavAgentTests : IDisposable
         Assert.True(agent.Transform.Forward.Z > 0.5f);
     }
 
+    /// <summary>Stopping distances, speeds and accelerations as the characters use them, straight and around a corner.</summary>
+    public static TheoryData<float, float, float, bool> RestingCases => new()
+    {
+        { 1f, 3.5f, 8f, false },
+        { 1f, 3.5f, 8f, true },
+        { 0f, 3.5f, 8f, false },
+        { 0f, 5f, 40f, true },
+        { 0.5f, 2f, 1.5f, false },
+        { 0.3f, 6f, 30f, true },
+        { 1.5f, 1f, 0.5f, false },
+        { 2f, 8f, 100f, true },
+        { 0.0005f, 3f, 12f, false },
+        { 0.75f, 4.25f, 3.3f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestingCases))]
+    public void A_resting_agent_reads_at_or_inside_its_stopping_distance(float stopping, float speed, float acceleration, bool aroundCorner)
+    {
+        NavRig.Floor(World, Vector3.Zero, 20f, 20f);
+        if (aroundCorner)
+        {
+            NavRig.Box(World, 1f, 0f, 12f, 0.4f, height: 3f);
+        }
+
+        NavRig.Rebuild(host);
+        var agent = Spawn(new Vector3(3f, 0f, -6f), speed, acceleration, stopping);
+        var goal = new Vector3(2.3f, 0f, 5.7f);
+
+        var moved = false;
+        var rested = host.RunUntil(
+            () =>
+            {
+                // Characters re-issue their goal every frame and check arrival exactly.
+                Assert.True(agent.SetDestination(goal));
+                moved |= agent.Velocity != Vector3.Zero;
+                return moved && agent.Velocity == Vector3.Zero;
+            },
+            60f);
+
+        Assert.True(rested, "the agent never came to rest");
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Assert.True(agent.RemainingDistance <= agent.StoppingDistance, $"remaining {agent.RemainingDistance:R} outside {agent.StoppingDistance:R}");
+            Assert.True(Vector3.Distance(agent.Transform.Position, goal) <= agent.StoppingDistance, $"distance {Vector3.Distance(agent.Transform.Position, goal):R} outside {agent.StoppingDistance:R}");
+            // Not short of the goal either: it walks up to its stopping distance.
+            Assert.True(agent.RemainingDistance > stopping - 0.01f, $"stopped short at {agent.RemainingDistance}");
+            Assert.True(agent.HasPath);
+            agent.SetDestination(goal);
+            host.RunFrame();
+            Assert.Equal(Vector3.Zero, agent.Velocity);
+        }
+    }
+
+    [Fact]
+    public void An_agent_already_inside_its_stopping_distance_does_not_move()
+    {
+        NavRig.Floor(World, Vector3.Zero, 10f, 10f);
+        NavRig.Rebuild(host);
+        var agent = Spawn(Vector3.Zero, 3.5f, 8f, 1f);
+        var goal = new Vector3(0.6f, 0f, 0.8f);
+
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.RemainingDistance <= agent.StoppingDistance);
+        host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
     [Fact]
     public void Warp_moves_at_once_and_clears_the_path_and_a_stopped_agent_holds_still()
     {

@@ -88,6 +88,53 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_a_down_an_up_and_a_click()
+    {
+        var canvas = ui.ScreenCanvas("Main");
+        var left = ui.Box(canvas, "Left", new Vector2(-300f, 0f), new Vector2(200f, 200f));
+        var right = ui.Box(canvas, "Right", new Vector2(300f, 0f), new Vector2(200f, 200f));
+        ui.Record(left);
+        ui.Record(right);
+        var input = ui.World.Input;
+
+        input.SetPointer(new Vector2(120f, 480f));
+        input.SetPointerButton(PointerButton.Primary, true);
+        input.SetPointerButton(PointerButton.Primary, false);
+        ui.Host.RunFrame();
+
+        Assert.Equal(["Left:enter", "Left:down", "Left:up", "Left:click"], ui.Events);
+
+        // Held on the right, then let go and pressed again on the left within one frame: the right
+        // press ends without a click and the left one begins, still held.
+        ui.Pointer(420f, 480f, true);
+        ui.Events.Clear();
+        input.SetPointer(new Vector2(120f, 480f));
+        input.SetPointerButton(PointerButton.Primary, false);
+        input.SetPointerButton(PointerButton.Primary, true);
+        ui.Host.RunFrame();
+        Assert.Equal(["Right:exit", "Left:enter", "Right:up", "Left:down"], ui.Events);
+        ui.Pointer(120f, 480f, false);
+        Assert.Equal(["Right:exit", "Left:enter", "Right:up", "Left:down", "Left:up", "Left:click"], ui.Events);
+    }
+
+    [Fact]
+    public void A_button_tapped_within_one_frame_clicks_once()
+    {
+        var canvas = ui.ScreenCanvas("Main");
+        var box = ui.Box(canvas, "Buy", Vector2.Zero, new Vector2(200f, 200f));
+        var clicks = 0;
+        box.SceneObject.AddComponent<Button>().Clicked += () => clicks++;
+
+        ui.World.Input.SetPointer(new Vector2(270f, 480f));
+        ui.World.Input.SetPointerButton(PointerButton.Primary, true);
+        ui.World.Input.SetPointerButton(PointerButton.Primary, false);
+        ui.Host.RunFrame();
+        ui.Host.RunFrames(3);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_on_the_same_target()
     {
         var canvas = ui.ScreenCanvas("Main");

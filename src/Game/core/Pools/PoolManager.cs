@@ -3,6 +3,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>The registry of every pool, keyed by the save-key hash of its unique name.</summary>
+[StaticResetOrder(StaticResetOrderAttribute.FOUNDATION)]
 public static class PoolManager
 {
     public const string OBJECT_FORMAT = "{0} e{1}";

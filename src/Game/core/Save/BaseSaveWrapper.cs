@@ -1,6 +1,7 @@
 namespace Tessavol;
 
 /// <summary>A save back end: where and how the save file is kept.</summary>
+[KeptAcrossRuns("the platform's save back end, chosen once per process")]
 public abstract class BaseSaveWrapper
 {
     /// <summary>The back end in use; this game always uses the file-based one.</summary>

@@ -10,6 +10,7 @@ namespace Tessavol;
 /// A file whose content is damaged is moved aside, never overwritten; a file that cannot be opened
 /// at all (locked, no permission, not a file) is left alone and reported.
 /// </summary>
+[KeptAcrossRuns("every save start reads the data directory again, and writes still in flight need the one they began with")]
 public static class Serializer
 {
     /// <summary>How long a read waits for another program's lock on the file to end.</summary>

@@ -3,6 +3,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>The built-in easing curves and the authored custom ones, looked up by name hash.</summary>
+[StaticResetOrder(StaticResetOrderAttribute.FOUNDATION)]
 public static partial class Ease
 {
     public const float PI = 3.1415927f;

@@ -7,6 +7,7 @@ namespace Tessavol;
 /// The tween service: one persistent component that drives the three passes of active tweens
 /// (frame updates, physics steps, after all frame updates), plus the static entry points.
 /// </summary>
+[StaticResetOrder(StaticResetOrderAttribute.FOUNDATION)]
 public sealed partial class Tween : Component
 {
     public const int TWEEN_UPDATE = 0;

@@ -25,11 +25,11 @@ public sealed partial class NotchSaveArea
         {
             // Held sideways, the notch sits on one side; phones keep both sides clear.
             var side = MathF.Round(screen.Width * SIMULATED_NOTCH);
-            return new UiRect(side, bottom, screen.Width - (2f * side), screen.Height - bottom);
+            return new UiRect(side, 0f, screen.Width - (2f * side), screen.Height - bottom);
         }
 
         var top = MathF.Round(screen.Height * SIMULATED_NOTCH);
-        return new UiRect(0f, bottom, screen.Width, screen.Height - top - bottom);
+        return new UiRect(0f, top, screen.Width, screen.Height - top - bottom);
     }
 
     private static bool ReadSimulateNotchVariable()

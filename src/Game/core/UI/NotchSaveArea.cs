@@ -111,7 +111,7 @@ public sealed partial class NotchSaveArea : Component
         }
     }
 
-    /// <summary>Sets every registered rectangle's anchors to the given area (pixels, from the bottom-left).</summary>
+    /// <summary>Sets every registered rectangle's anchors to the given area (screen pixels from the top-left, y down).</summary>
     public static void ApplySafeArea(UiRect rect)
     {
         var area = instance;
@@ -139,13 +139,14 @@ public sealed partial class NotchSaveArea : Component
 
         if (banner > 0f)
         {
-            var lift = banner + BANNER_MARGIN;
-            rect = rect with { Y = rect.Y + lift, Height = rect.Height - lift };
+            // The banner sits at the bottom edge of the screen, the area's far edge in y.
+            rect = rect with { Height = rect.Height - (banner + BANNER_MARGIN) };
         }
 
-        var min = new Vector2(rect.X / screen.Width, rect.Y / screen.Height);
-        var max = new Vector2(rect.XMax / screen.Width, rect.YMax / screen.Height);
-        if (min.X < 0f || min.Y < 0f || max.X < 0f || max.Y < 0f)
+        // Anchors count up from the bottom of the screen, screen pixels down from its top.
+        var min = new Vector2(rect.X / screen.Width, (screen.Height - rect.YMax) / screen.Height);
+        var max = new Vector2(rect.XMax / screen.Width, (screen.Height - rect.Y) / screen.Height);
+        if (min.X < 0f || min.Y < 0f || max.X > 1f || max.Y > 1f)
         {
             return;
         }

@@ -23,6 +23,7 @@ public sealed class SwapOverlayPanel : BaseOverlayPanel
     private TweenCase? moveTweenCase;
     private Vector2 virtualScreen;
     private float stripHeight;
+    private (int Width, int Height) sizedFor;
 
     public RectLayout? Strip => strip;
 
@@ -39,7 +40,8 @@ public sealed class SwapOverlayPanel : BaseOverlayPanel
         var tablet = UIController.IsTabletAspect(aspect);
         var scaler = GetComponent<CanvasScaler>() ?? SceneObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = referenceResolution;
-        scaler.MatchWidthOrHeight = tablet ? 1f : 0f;
+        UiBuild.ApplyScreenMatch(scaler, screen);
+        sizedFor = (screen.Width, screen.Height);
         virtualScreen = tablet
             ? new Vector2(referenceResolution.Y * aspect, referenceResolution.Y)
             : new Vector2(referenceResolution.X, referenceResolution.X / aspect);
@@ -65,7 +67,9 @@ public sealed class SwapOverlayPanel : BaseOverlayPanel
 
     public override void Show(float duration, SimpleCallback? onCompleted)
     {
-        if (strip == null)
+        // The strip is sized for the screen it starts on: a turned or resized window sizes it anew.
+        var screen = World.Platform.Screen;
+        if (strip == null || sizedFor != (screen.Width, screen.Height))
         {
             Init();
         }

@@ -29,6 +29,9 @@ public sealed partial class UIController : Component
     private static Canvas? mainCanvas;
     private static CanvasScaler? canvasScaler;
     private static Camera? mainCamera;
+    private static ScreenInfo? watchedScreen;
+    private static readonly Action screenChanged = ApplyScreen;
+    private static readonly Func<int, int, float> screenMatchRule = ScreenMatch;
 
     public static event Action<UIPage, Type>? PageOpened;
 
@@ -37,6 +40,9 @@ public sealed partial class UIController : Component
     public static event Action<IPopupWindow, bool>? PopupOpened;
 
     public static event Action<IPopupWindow, bool>? PopupClosed;
+
+    /// <summary>Raised after a change of the screen's size re-applied the tablet rule and the scale factor.</summary>
+    public static event Action? ScreenChanged;
 
     public static UIController? Instance => uiController;
 
@@ -69,10 +75,8 @@ public sealed partial class UIController : Component
         mainCamera = CameraController.MainCamera ?? World.Rendering.ActiveCamera;
 
         isTablet = IsTabletAspect(ScreenAspect());
-        if (canvasScaler != null)
-        {
-            canvasScaler.MatchWidthOrHeight = isTablet ? 1f : 0f;
-        }
+        ApplyScreenMatch(canvasScaler, World.Platform.Screen);
+        Watch(World.Platform.Screen);
 
         popupWindows = [];
         pausePopups = [];
@@ -123,6 +127,50 @@ public sealed partial class UIController : Component
         }
     }
 
+    /// <summary>
+    /// Re-applies the tablet rule, the main scaler's match and the scale factor for the screen as it
+    /// is now, and resizes the safe area's reference; runs by itself whenever the screen's size changes.
+    /// </summary>
+    public static void ApplyScreen()
+    {
+        var controller = uiController;
+        if (controller == null || controller.IsDestroyed)
+        {
+            return;
+        }
+
+        var screen = controller.World.Platform.Screen;
+        isTablet = IsTabletAspect(controller.ScreenAspect());
+        if (canvasScaler != null)
+        {
+            canvasScaler.MatchWidthOrHeight = ScreenMatch(screen.Width, screen.Height);
+            RecalculateScaleFactor(canvasScaler);
+        }
+
+        if (controller.notchSaveArea != null && NotchSaveArea.Instance == controller.notchSaveArea)
+        {
+            controller.notchSaveArea.Init(new Vector2(screen.Width, screen.Height) / ScaleFactor);
+        }
+
+        ScreenChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Gives a scaler the screen-match rule (wider than 9:16 matches the height, otherwise the
+    /// width), applied now and again at every layout, so a turned or resized window follows it.
+    /// </summary>
+    public static void ApplyScreenMatch(CanvasScaler? scaler, ScreenInfo screen)
+    {
+        if (scaler != null)
+        {
+            scaler.MatchRule = screenMatchRule;
+            scaler.MatchWidthOrHeight = ScreenMatch(screen.Width, screen.Height);
+        }
+    }
+
+    /// <summary>The match for a screen size: 1 (height) on a tablet-shaped screen, 0 (width) on a phone-shaped one.</summary>
+    public static float ScreenMatch(int width, int height) => IsTabletAspect(width / (float)Math.Max(1, height)) ? 1f : 0f;
+
     /// <summary>The tablet rule: wider than 9:16 is a tablet; exactly 9:16 is a phone.</summary>
     public static bool IsTabletAspect(float aspect) => aspect > TABLET_ASPECT;
 
@@ -151,6 +199,7 @@ public sealed partial class UIController : Component
 
     public static void UnloadStatic()
     {
+        Watch(null);
         // Tearing the UI down with a pausing popup open must not leave the next scene frozen.
         if (pausePopups.Count > 0 && uiController != null && uiController.usePausePopups && !uiController.SceneObject.IsDestroyed)
         {
@@ -167,6 +216,33 @@ public sealed partial class UIController : Component
         canvasScaler = null;
         mainCamera = null;
         ScaleFactor = 1f;
+        PageOpened = null;
+        PageClosed = null;
+        PopupOpened = null;
+        PopupClosed = null;
+        ScreenChanged = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (uiController == this)
+        {
+            Watch(null);
+        }
+    }
+
+    private static void Watch(ScreenInfo? screen)
+    {
+        if (watchedScreen != null)
+        {
+            watchedScreen.Changed -= screenChanged;
+        }
+
+        watchedScreen = screen;
+        if (screen != null)
+        {
+            screen.Changed += screenChanged;
+        }
     }
 
     private float ScreenAspect()

@@ -14,4 +14,18 @@ public class AudioClips
     public AudioClip? animalPickUpSound;
     public AudioClip? itemPickUpSound;
     public AudioClip? animalPlaceSound;
+
+    /// <summary>The clinic's stock sounds in their places.</summary>
+    public static AudioClips Stock() => new()
+    {
+        buttonSound = ClinicSounds.Click,
+        moneyPickUpSound = ClinicSounds.CashRegister,
+        moneyPlaceSound = ClinicSounds.Coin,
+        locationOpenSound = ClinicSounds.Unlock,
+        tableOpenSound = ClinicSounds.Chime,
+        animalCureSound = ClinicSounds.Chime,
+        animalPickUpSound = ClinicSounds.Pop,
+        itemPickUpSound = ClinicSounds.Pop,
+        animalPlaceSound = ClinicSounds.Pop,
+    };
 }

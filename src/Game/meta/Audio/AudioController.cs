@@ -5,13 +5,13 @@ namespace Tessavol;
 /// <summary>Plays the game's sounds: flat sounds through one hidden emitter kept across scenes.</summary>
 public static class AudioController
 {
-    private static AudioClips audioClips = new();
+    private static AudioClips audioClips = AudioClips.Stock();
     private static AudioEmitter? emitter;
 
     public static AudioClips AudioClips => audioClips;
 
     /// <summary>Installs the clip catalogue.</summary>
-    public static void Init(AudioClips clips) => audioClips = clips ?? new AudioClips();
+    public static void Init(AudioClips clips) => audioClips = clips ?? AudioClips.Stock();
 
     /// <summary>Plays a flat sound; an empty clip plays nothing.</summary>
     public static void PlaySound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f)
@@ -35,7 +35,7 @@ public static class AudioController
 
     public static void UnloadStatic()
     {
-        audioClips = new AudioClips();
+        audioClips = AudioClips.Stock();
         emitter = null;
     }
 }

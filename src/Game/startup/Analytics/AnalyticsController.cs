@@ -12,6 +12,9 @@ public static class AnalyticsController
         remove => Swap(value, add: false);
     }
 
+    /// <summary>Forgets the listeners; analytics modules subscribe again when they start.</summary>
+    public static void UnloadStatic() => Volatile.Write(ref eventFired, null);
+
     public static void TrackEvent(AnalyticsEventType type, IAnalyticsEventData data) => Volatile.Read(ref eventFired)?.Invoke(type, data);
 
     public static void OnCurrencySource(string source, Dictionary<CurrencyType, int> currenciesDelta) =>

@@ -63,14 +63,8 @@ internal static class UiBuild
         text.RaycastTarget = false;
     }
 
-    /// <summary>The screen-match rule: wider than 9:16 matches the height, otherwise the width.</summary>
-    public static void ApplyScreenMatch(CanvasScaler? scaler, ScreenInfo screen)
-    {
-        if (scaler != null)
-        {
-            scaler.MatchWidthOrHeight = ScreenMatch(screen.Width, screen.Height);
-        }
-    }
+    /// <summary>The game's screen-match rule on a scaler; see <see cref="UIController.ApplyScreenMatch"/>.</summary>
+    public static void ApplyScreenMatch(CanvasScaler? scaler, ScreenInfo screen) => UIController.ApplyScreenMatch(scaler, screen);
 
-    public static float ScreenMatch(int width, int height) => (double)width / height > 0.5625 ? 1f : 0f;
+    public static float ScreenMatch(int width, int height) => UIController.ScreenMatch(width, height);
 }

@@ -82,7 +82,9 @@ public sealed class SystemMessage : Component
 
         instance.messagePanel?.SetActive(true);
         instance.SetAlpha(1f);
-        instance.animationTweenCase = Tween.DelayedCall(duration, instance.FadeOutAfterDelay, unscaledTime: true);
+        // One tween holds the whole stay, so the next message always finds and cancels it (a separate
+        // delayed call ran at once for a zero duration and its started fade was never held).
+        instance.animationTweenCase = instance.Fade(FADE_DURATION, MathF.Max(duration, 0f));
     }
 
     public static void ShowLoadingPanel()
@@ -135,12 +137,10 @@ public sealed class SystemMessage : Component
         animationTweenCase = Fade(CLICK_FADE_DURATION);
     }
 
-    private void FadeOutAfterDelay() => animationTweenCase = Fade(FADE_DURATION);
-
-    private TweenCase Fade(float duration)
+    private TweenCase Fade(float duration, float delay = 0f)
     {
         var from = messageAlpha?.Alpha ?? 1f;
-        return Tween.DoFloat(from, 0f, duration, SetAlpha, unscaledTime: true).SetEasing(Ease.Type.CircOut).OnComplete(HidePanel);
+        return Tween.DoFloat(from, 0f, duration, SetAlpha, delay, unscaledTime: true).SetEasing(Ease.Type.CircOut).OnComplete(HidePanel);
     }
 
     private void HidePanel() => messagePanel?.SetActive(false);

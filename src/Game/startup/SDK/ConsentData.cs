@@ -10,4 +10,11 @@ public static class ConsentData
     public static void SetConsentGiven(bool value) => IsConsentGiven = value;
 
     public static void SetATTStatus(AuthorizationTrackingStatus status) => ATTStatus = status;
+
+    /// <summary>Nothing agreed yet, as a fresh run starts before the SDKs report.</summary>
+    public static void UnloadStatic()
+    {
+        IsConsentGiven = false;
+        ATTStatus = AuthorizationTrackingStatus.NOT_DETERMINED;
+    }
 }

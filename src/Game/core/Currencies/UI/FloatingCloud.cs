@@ -104,6 +104,9 @@ public sealed partial class FloatingCloud : Component
 
         cases.Clear();
         instance = null;
+        // Sound hooks belong to the run: its audio service subscribes again when it starts.
+        AppearSoundRequested = null;
+        CollectSoundRequested = null;
     }
 
     protected override void OnDestroyed()

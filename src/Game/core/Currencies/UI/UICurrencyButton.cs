@@ -47,6 +47,13 @@ public class UICurrencyButton : Component
 
     public int Price => price;
 
+    /// <summary>Forgets the run's haptic and sound listeners; their services subscribe again when they start.</summary>
+    public static void UnloadStatic()
+    {
+        HapticRequested = null;
+        SoundRequested = null;
+    }
+
     public CurrencyType CurrencyType => currency?.CurrencyType ?? default;
 
     /// <summary>True while the balance covers the price (the button's drawn state).</summary>

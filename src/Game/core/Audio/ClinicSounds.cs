@@ -1,10 +1,12 @@
-namespace Tessavol.Runtime;
+using Tessavol.Runtime;
+
+namespace Tessavol;
 
 /// <summary>
 /// The clinic's stock sounds as synthesis descriptions; each property returns one shared clip so
 /// a backend renders it once.
 /// </summary>
-public static class SynthClips
+public static class ClinicSounds
 {
     /// <summary>A short dry tick for buttons.</summary>
     public static AudioClip Click { get; } = new("Click",
