@@ -45,11 +45,9 @@ public sealed class PurchaseTests
         Assert.Equal(110, pad.ShownAmount);
         Assert.Equal(0, CurrencyController.Get(CurrencyType.Money));
 
-        // Money that arrives while the doctor still stands there is paid in, starting again from one coin.
+        // The step is not reset while the wallet is empty: money arriving now goes in at the grown step.
         CurrencyController.Add(CurrencyType.Money, 30);
         game.Host.RunFor(0.05f);
-        Assert.Equal(41, tableZone.PlacedCurrencyAmount);
-        game.Host.RunFor(1f);
         Assert.Equal(70, tableZone.PlacedCurrencyAmount);
 
         game.PlaceDoctor(AWAY);
@@ -61,6 +59,21 @@ public sealed class PurchaseTests
         Assert.True(game.Host.RunUntil(() => tableZone.IsOpened, 3f));
         Assert.Equal(420, CurrencyController.Get(CurrencyType.Money));
         Assert.All(tableZone.TableBehaviours, t => Assert.True(t.IsOpened));
+    }
+
+    [Fact]
+    public void Stepping_on_with_an_empty_wallet_pays_nothing_until_money_arrives_then_starts_at_one_coin()
+    {
+        using var game = WorldScenario.NewGame();
+        var tableZone = game.Zone("Reception Hall").TableZones[1];
+        game.PlaceDoctor(SECOND_TABLE_ZONE_PAD);
+        game.Host.RunFor(1.5f);
+        Assert.Equal(0, tableZone.PlacedCurrencyAmount);
+        Assert.Equal(150, tableZone.PurchaseArea!.ShownAmount);
+
+        CurrencyController.Add(CurrencyType.Money, 100);
+        game.Host.RunFor(0.03f);
+        Assert.Equal(1, tableZone.PlacedCurrencyAmount);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>The HUD button that floats over a purchase object and opens it for a rewarded video.</summary>
+[ExecutionOrder(WorldPinnedElement.EXECUTION_ORDER)]
 public class TableZoneAdButtonBehaviour : Component
 {
     public static readonly Vector3 OFFSET_POSITION = new(0f, 9f, 3f);
