@@ -65,14 +65,18 @@ internal sealed class RoutineScheduler(World world)
         running.RemoveAll(static r => !r.IsRunning);
     }
 
+    // A clock summed frame by frame lands a hair short of a wait that is a whole number of frames
+    // (three steps of 1/60 s fall short of 0.05 s): such a wait resumes on its frame, not one later.
+    private const double TIME_TOLERANCE = 1e-4;
+
     private bool IsReady(Routine r, int frame)
     {
         switch (r.Kind)
         {
             case Routine.WaitKind.ScaledTime:
-                return world.Time.Time >= r.ResumeAt;
+                return world.Time.Time + TIME_TOLERANCE >= r.ResumeAt;
             case Routine.WaitKind.RealTime:
-                return world.Time.RealtimeSinceStartup >= r.ResumeAt;
+                return world.Time.RealtimeSinceStartup + TIME_TOLERANCE >= r.ResumeAt;
             case Routine.WaitKind.Frame:
                 return frame >= r.ResumeAt;
             case Routine.WaitKind.Condition:

@@ -22,6 +22,29 @@ public sealed class RoutineTests : IDisposable
     };
 
     [Theory]
+    [InlineData(0.05f, 3)]
+    [InlineData(0.1f, 6)]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.025f, 2)]
+    public void A_wait_of_whole_sixtieth_frames_resumes_on_its_frame_at_60_fps(float seconds, int frames)
+    {
+        using var sixty = new HeadlessHost(seed: 1);
+        var owner = sixty.World.CreateObject("runner").AddComponent<Runner>();
+        var resumedAt = -1;
+        sixty.RunFrames(100);
+        owner.StartRoutine(Body());
+        sixty.RunFrames(frames + 3);
+        Assert.Equal(frames, resumedAt);
+
+        IEnumerator Body()
+        {
+            var start = sixty.World.Time.FrameCount;
+            yield return Wait.Seconds(seconds);
+            resumedAt = sixty.World.Time.FrameCount - start + 1;
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Waits))]
     public void Each_wait_resumes_after_its_time(string name, Func<Wait> wait, int frames)
     {
