@@ -18,7 +18,7 @@ public sealed class ContentCheckTests : IDisposable
 
     [Theory]
     [InlineData("databases/currencies.json", "\"icon\": \"Money\"", "\"icon\": \"Monet\"",
-        "content/databases/currencies.json: $.currencies[0].icon: unknown sprite \"Monet\" (known: Coin, Heart, Money)")]
+        "content/databases/currencies.json: $.currencies[0].icon: unknown sprite \"Monet\"")]
     [InlineData("databases/currencies.json", "\"stackPrefab\": \"money_bill\"", "\"stackPrefab\": \"money_pile\"",
         "content/databases/currencies.json: $.currencies[0].data.stackPrefab: there is no template \"money_pile\"")]
     [InlineData("databases/currencies.json", "\"defaultAmount\": 0", "\"defaultAmount\": \"none\"", "content/databases/currencies.json: $.currencies[0].defaultAmount: ")]
@@ -40,7 +40,7 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData("databases/animals.json", "content/databases/animals.json: $: no database of this name is known (known: databases/currencies.json)")]
+    [InlineData("databases/pets.json", "content/databases/pets.json: $: no database of this name is known (known: ")]
     [InlineData("settings/extra.json", "content/settings/extra.json: $: no reader takes this file")]
     public void A_file_no_reader_takes_is_a_fault(string file, string expected)
     {

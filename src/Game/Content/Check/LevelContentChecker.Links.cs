@@ -89,10 +89,11 @@ public sealed partial class LevelContentChecker
             }
         }
 
+        var inReportedLoop = new HashSet<int>();
         for (var i = 0; i < room.tableZones.Length; i++)
         {
             var next = room.tableZones[i].next;
-            if (string.IsNullOrEmpty(next))
+            if (string.IsNullOrEmpty(next) || inReportedLoop.Contains(i))
             {
                 continue;
             }
@@ -111,7 +112,9 @@ public sealed partial class LevelContentChecker
             {
                 if (!seen.Add(index))
                 {
+                    // One loop is one fault, however many of its table zones lead into it.
                     context.Error(file, at, "the chain of table zones starting here never ends");
+                    inReportedLoop.UnionWith(seen);
                     break;
                 }
 
