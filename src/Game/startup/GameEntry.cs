@@ -10,7 +10,6 @@ public static class GameEntry
     {
         World.Current = world;
         ForgetPreviousRun();
-        StartupFault.Clear();
 
         var loader = new ContentLoader(options.ContentDirectory, world.Templates);
         NetworkCheckPopupLayout.Register(world);

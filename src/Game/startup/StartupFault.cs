@@ -43,4 +43,6 @@ public static class StartupFault
         Kind = StartupFaultKind.None;
         Message = null;
     }
+
+    public static void UnloadStatic() => Clear();
 }
