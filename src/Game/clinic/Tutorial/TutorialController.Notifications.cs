@@ -8,6 +8,10 @@ public partial class TutorialController
     public static event Action<TableZoneBehaviour>? OnTableZoneUnlockedEvent;
     public static event SimpleCallback? OnMoneyPickedEvent;
     public static event SimpleCallback? OnNurseHiredEvent;
+    public static event Action<AnimalBehaviour>? OnAnimalPickedEvent;
+    public static event Action<AnimalBehaviour>? OnAnimalPlacedOnTableEvent;
+    public static event Action<Item.Type>? OnItemPickedEvent;
+    public static event Action<AnimalBehaviour>? OnAnimalCuredEvent;
 
     public static void OnZoneOpened(Zone zone) => OnZoneOpenedEvent?.Invoke(zone);
 
@@ -19,6 +23,14 @@ public partial class TutorialController
 
     public static void OnNurseHired() => OnNurseHiredEvent?.Invoke();
 
+    public static void OnAnimalPicked(AnimalBehaviour animalBehaviour) => OnAnimalPickedEvent?.Invoke(animalBehaviour);
+
+    public static void OnAnimalPlacedOnTable(AnimalBehaviour animalBehaviour) => OnAnimalPlacedOnTableEvent?.Invoke(animalBehaviour);
+
+    public static void OnItemPicked(Item.Type itemType) => OnItemPickedEvent?.Invoke(itemType);
+
+    public static void OnAnimalCured(AnimalBehaviour animalBehaviour) => OnAnimalCuredEvent?.Invoke(animalBehaviour);
+
     public static void UnloadStatic()
     {
         OnZoneOpenedEvent = null;
@@ -26,5 +38,9 @@ public partial class TutorialController
         OnTableZoneUnlockedEvent = null;
         OnMoneyPickedEvent = null;
         OnNurseHiredEvent = null;
+        OnAnimalPickedEvent = null;
+        OnAnimalPlacedOnTableEvent = null;
+        OnItemPickedEvent = null;
+        OnAnimalCuredEvent = null;
     }
 }
