@@ -9,8 +9,8 @@ public partial class TutorialController
     public static event SimpleCallback? OnMoneyPickedEvent;
     public static event SimpleCallback? OnNurseHiredEvent;
     public static event Action<AnimalBehaviour>? OnAnimalPickedEvent;
-    public static event Action<AnimalBehaviour>? OnAnimalPlacedOnTableEvent;
-    public static event Action<Item.Type>? OnItemPickedEvent;
+    public static event Action<AnimalBehaviour, TableBehaviour>? OnAnimalPlacedOnTableEvent;
+    public static event Action<Item>? OnItemPickedEvent;
     public static event Action<AnimalBehaviour>? OnAnimalCuredEvent;
 
     public static void OnZoneOpened(Zone zone) => OnZoneOpenedEvent?.Invoke(zone);
@@ -25,9 +25,9 @@ public partial class TutorialController
 
     public static void OnAnimalPicked(AnimalBehaviour animalBehaviour) => OnAnimalPickedEvent?.Invoke(animalBehaviour);
 
-    public static void OnAnimalPlacedOnTable(AnimalBehaviour animalBehaviour) => OnAnimalPlacedOnTableEvent?.Invoke(animalBehaviour);
+    public static void OnAnimalPlacedOnTable(AnimalBehaviour animalBehaviour, TableBehaviour tableBehaviour) => OnAnimalPlacedOnTableEvent?.Invoke(animalBehaviour, tableBehaviour);
 
-    public static void OnItemPicked(Item.Type itemType) => OnItemPickedEvent?.Invoke(itemType);
+    public static void OnItemPicked(Item item) => OnItemPickedEvent?.Invoke(item);
 
     public static void OnAnimalCured(AnimalBehaviour animalBehaviour) => OnAnimalCuredEvent?.Invoke(animalBehaviour);
 
