@@ -30,11 +30,17 @@ public static class MenuScene
         var subtitle = UiBuild.Text(UiBuild.Rect(world, "Subtitle", root.Transform, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000f, 100f)), "Choose your clinic", 56f, TITLE_COLOR);
         subtitle.Bold = true;
 
+        var paw = UiBuild.Rect(world, "Paw", root.Transform, new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(170f, 170f));
+        UiBuild.Image(paw, Color.White).Sprite = "Paw";
+        paw.GetComponent<Image>()!.RaycastTarget = false;
+
+        // The world played last is the one to continue; a world never played is simply played.
         var current = SaveController.GetSaveObject<GlobalLevelSave>(GlobalLevelSave.SAVE_NAME)?.CurrentLevelID ?? 0;
+        var played = SaveController.GetSaveObject<LevelSave>(string.Format(LevelSave.SAVE_NAME_FORMAT, current))?.ZoneSaves.Length > 0;
         var menu = world.CreateObject("Main Menu").AddComponent<MainMenuController>();
         menu.uiController = ui;
-        menu.world1Button = WorldButton(world, root.Transform, 0.5f, Title(content, 0), current == 0);
-        menu.world2Button = WorldButton(world, root.Transform, 0.36f, Title(content, 1), current == 1);
+        menu.world1Button = WorldButton(world, root.Transform, 0.5f, Title(content, 0), current == 0 ? played ? "Continue" : "Play" : "World 1");
+        menu.world2Button = WorldButton(world, root.Transform, 0.35f, Title(content, 1), current == 1 ? played ? "Continue" : "Play" : "World 2");
         menu.startWorld = content.StartWorld;
         menu.Init();
     }
@@ -50,21 +56,18 @@ public static class MenuScene
         return "World " + (index + 1);
     }
 
-    private static Button WorldButton(World world, Transform parent, float height, string title, bool isCurrent)
+    private static Button WorldButton(World world, Transform parent, float height, string title, string caption)
     {
-        var obj = UiBuild.Rect(world, title, parent, new Vector2(0.5f, height), Vector2.Zero, new Vector2(760f, 200f));
-        UiBuild.Image(obj, isCurrent ? CURRENT_COLOR : BUTTON_COLOR, 60f);
+        var isCurrent = caption is "Continue" or "Play";
+        var obj = UiBuild.Rect(world, title, parent, new Vector2(0.5f, height), Vector2.Zero, new Vector2(780f, 230f));
+        UiBuild.Image(obj, isCurrent ? CURRENT_COLOR : BUTTON_COLOR, 64f);
         var button = obj.AddComponent<Button>();
-        var label = UiBuild.Text(UiBuild.Stretched(world, "Label", obj.Transform), title, 72f, Color.White);
+        var label = UiBuild.Text(UiBuild.Rect(world, "Label", obj.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(740f, 110f)), title, 70f, Color.White);
         label.Bold = true;
         label.OutlineColor = Color.Black.WithAlpha(0.35f);
         label.OutlineWidth = 4f;
-        if (isCurrent)
-        {
-            var caption = UiBuild.Text(UiBuild.Rect(world, "Continue", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -45f), new Vector2(600f, 70f)), "Continue", 44f, Color.White);
-            caption.Bold = true;
-        }
-
+        var under = UiBuild.Text(UiBuild.Rect(world, "Caption", obj.Transform, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600f, 70f)), caption, 46f, Color.White.WithAlpha(0.9f));
+        under.Bold = true;
         return button;
     }
 }
