@@ -95,7 +95,7 @@ public static class CommandLine
 
                     if (!Shell.SceneBoot.IsKnownScene(options.Scene))
                     {
-                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\", \"{Showcase.EffectsShowcase.NAME}\" and \"play:N\", not \"{options.Scene}\"";
+                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\", \"{Showcase.EffectsShowcase.NAME}\", \"play:N\" and \"stage:pad|stack|opening|ward\", not \"{options.Scene}\"";
                         return null;
                     }
 

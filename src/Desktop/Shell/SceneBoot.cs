@@ -8,7 +8,7 @@ public static class SceneBoot
 {
     /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
     public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
-        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null;
+        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null || StageScene.IsStage(name);
 
     /// <summary>"play:N": the game started straight into world N (0-based), past the menu.</summary>
     public static int? PlayWorld(string? name) =>
@@ -19,6 +19,12 @@ public static class SceneBoot
     /// <summary>The game, or the showcase when asked for or while the game registers no scene yet.</summary>
     public static void Boot(World world, LaunchOptions options)
     {
+        if (StageScene.IsStage(options.Scene))
+        {
+            StageScene.Boot(world, options);
+            return;
+        }
+
         var playWorld = PlayWorld(options.Scene);
         if (options.Scene == null || playWorld != null)
         {

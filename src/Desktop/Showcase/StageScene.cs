@@ -1,0 +1,65 @@
+using System.Numerics;
+using Tessavol.Runtime;
+
+namespace Tessavol.Desktop.Showcase;
+
+/// <summary>
+/// Developer views of the first clinic in a given state, for looking at the world: "stage:pad" (a
+/// table zone half paid, the doctor beside it), "stage:stack" (a full money stack), "stage:opening"
+/// (the ward being bought; take the picture about 0.4 s after 2 s) and "stage:ward" (the ward open).
+/// </summary>
+public static class StageScene
+{
+    public const string PREFIX = "stage:";
+
+    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward"];
+
+    public static bool IsStage(string? name) => name != null && name.StartsWith(PREFIX, StringComparison.OrdinalIgnoreCase) && Array.IndexOf(STAGES, name[PREFIX.Length..].ToLowerInvariant()) >= 0;
+
+    public static void Boot(World world, LaunchOptions options)
+    {
+        GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, StartWorld = 0 });
+        var director = world.CreateObject("Stage Director");
+        world.KeepAcrossScenes(director);
+        director.AddComponent<Director>().Stage = options.Scene![PREFIX.Length..].ToLowerInvariant();
+    }
+
+    private sealed class Director : Component
+    {
+        private float staged = -1f;
+
+        public string Stage { get; set; } = string.Empty;
+
+        protected override void OnUpdate()
+        {
+            if (staged >= 0f || LevelController.CurrentLevel == null || !NavMeshController.IsNavMeshCalculated || PlayerBehavior.GetBehavior() is not { } doctor)
+            {
+                return;
+            }
+
+            staged = GameTime.Time;
+            var zones = LevelController.CurrentLevel.Zones;
+            var hall = zones[0];
+            var ward = zones[1];
+            switch (Stage)
+            {
+                case "pad":
+                    var tableZone = hall.TableZones[1];
+                    tableZone.PlaceCurrency(tableZone.Price.amount / 2);
+                    hall.TableZones[0].TableBehaviours[1].PlaceCurrency(12);
+                    doctor.LevelStart(new Vector3(1.5f, 0f, -1.5f));
+                    break;
+                case "stack":
+                    hall.MoneyStackBehaviour?.AddMoney(new CurrencyAmount(CurrencyType.Money, 180));
+                    doctor.LevelStart(new Vector3(1.5f, 0f, -3.5f));
+                    break;
+                case "opening":
+                case "ward":
+                    doctor.LevelStart(new Vector3(6.6f, 0f, 8f));
+                    ward.PlaceCurrency(ward.Price.amount);
+                    ward.OnPurchaseCompleted();
+                    break;
+            }
+        }
+    }
+}
