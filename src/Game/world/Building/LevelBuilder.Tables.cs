@@ -5,7 +5,7 @@ namespace Tessavol;
 
 public sealed partial class LevelBuilder
 {
-    private static readonly Color LOCK_COLOR = Color.FromHex(0xB9C2CC);
+    private static readonly Color LOCK_COLOR = Color.FromHex(0xDCE3EA);
     private static readonly Color FENCE_COLOR = Color.FromHex(0xF2B33D);
 
     private TableZoneBehaviour[] BuildTableZones(Transform parent, TableZoneDefinition[] tableZones)

@@ -97,7 +97,26 @@ public sealed partial class LevelBuilder
         animation.activeObjects = activeObjects;
         animation.disabledObjects = disabledObjects;
         animation.OnSceneSaving();
+        animation.furnitureMeshRenderers = Furniture(zone);
         return zone;
+    }
+
+    private static MeshRenderer[] Furniture(Zone zone)
+    {
+        var renderers = new List<MeshRenderer>();
+        foreach (var tableZone in zone.tableZones)
+        {
+            tableZone.SceneObject.CollectInChildren(renderers, true);
+        }
+
+        foreach (var dispenser in zone.dispensers)
+        {
+            dispenser.SceneObject.CollectInChildren(renderers, true);
+        }
+
+        zone.secretaryBehaviours?.SceneObject.CollectInChildren(renderers, true);
+        zone.moneyStackBehaviour?.SceneObject.CollectInChildren(renderers, true);
+        return [.. renderers];
     }
 
     private void LinkPurchaseCases(Zone zone, RoomDefinition room)

@@ -17,6 +17,9 @@ public class ZoneOpenAnimation : BaseZoneOpenAnimation
     public Material? environmentDisabledMaterial;
     public MeshRenderer[] floorMeshRenderers = [];
     public MeshRenderer[] wallsMeshRenderers = [];
+
+    /// <summary>The room's furniture (tables, dispensers, desk, money spot): grey with the room while it is locked.</summary>
+    public MeshRenderer[] furnitureMeshRenderers = [];
     public SceneObject? activeEnvironmentObject;
     public SceneObject[] activeObjects = [];
     public SceneObject? disabledEnvironmentObject;
@@ -155,7 +158,7 @@ public class ZoneOpenAnimation : BaseZoneOpenAnimation
     // Each floor and wall piece has its own colour, so each gets its own grey twin once.
     private void PrepareLooks()
     {
-        var count = floorMeshRenderers.Length + wallsMeshRenderers.Length;
+        var count = floorMeshRenderers.Length + wallsMeshRenderers.Length + furnitureMeshRenderers.Length;
         if (normalLooks.Length == count)
         {
             return;
@@ -166,7 +169,7 @@ public class ZoneOpenAnimation : BaseZoneOpenAnimation
         for (var i = 0; i < count; i++)
         {
             var renderer = RendererAt(i);
-            var normal = environmentMaterial ?? renderer.SharedMaterial;
+            var normal = i < floorMeshRenderers.Length + wallsMeshRenderers.Length ? environmentMaterial ?? renderer.SharedMaterial : renderer.SharedMaterial;
             normalLooks[i] = normal;
             var grey = environmentDisabledMaterial?.Clone() ?? normal.Clone();
             if (environmentDisabledMaterial == null)
@@ -189,5 +192,14 @@ public class ZoneOpenAnimation : BaseZoneOpenAnimation
         }
     }
 
-    private MeshRenderer RendererAt(int i) => i < floorMeshRenderers.Length ? floorMeshRenderers[i] : wallsMeshRenderers[i - floorMeshRenderers.Length];
+    private MeshRenderer RendererAt(int i)
+    {
+        if (i < floorMeshRenderers.Length)
+        {
+            return floorMeshRenderers[i];
+        }
+
+        i -= floorMeshRenderers.Length;
+        return i < wallsMeshRenderers.Length ? wallsMeshRenderers[i] : furnitureMeshRenderers[i - wallsMeshRenderers.Length];
+    }
 }
