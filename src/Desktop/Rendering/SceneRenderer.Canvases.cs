@@ -12,6 +12,9 @@ public sealed partial class SceneRenderer
     /// <summary>Flat canvases lower than this (metres) are floor markings: blob shadows fall on them.</summary>
     private const float FLOOR_MARK_HEIGHT = 0.3f;
 
+    /// <summary>Floor markings are drawn this far (metres) above where they lie, so one laid right on the floor does not flicker through it.</summary>
+    private const float FLOOR_LIFT = 0.01f;
+
     private readonly CanvasList floorCanvases = new();
     private readonly CanvasList standingCanvases = new();
 
@@ -70,11 +73,14 @@ public sealed partial class SceneRenderer
 
         BeginCanvases();
         Rlgl.DisableDepthMask();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, FLOOR_LIFT, 0f);
         for (var i = 0; i < floorCanvases.Count; i++)
         {
             DrawCanvas(floorCanvases.Batches[i]);
         }
 
+        Rlgl.PopMatrix();
         EndCanvases();
         Rlgl.EnableDepthMask();
     }

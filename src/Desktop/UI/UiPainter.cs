@@ -89,8 +89,8 @@ public sealed partial class UiPainter : IDisposable, IWorldCanvasPainter
             0f, -1f / worldPixels, 0f, 0f,
             0f, 0f, 0f, 0f,
             0f, 0f, 0f, 1f);
+        // Onto rlgl's current transform, so the scene pass can lift a floor marking off the floor.
         Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(GlSpace.Model(toUnits * canvas.UnitsToWorld));
         worldPass = true;
         var nodes = batch.Nodes;
