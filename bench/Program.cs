@@ -24,6 +24,7 @@ public static class Program
         ("ui", false, UiBench.Run),
         ("uiscene", true, UiSceneBench.Run),
         ("render", true, RenderBench.Run),
+        ("canvases", true, WorldCanvasBench.Run),
         ("desktop", true, DesktopBench.Run),
     ];
 

@@ -15,6 +15,9 @@ public sealed class RenderStats
     /// <summary>Blob shadows drawn in the last frame.</summary>
     public int Shadows { get; internal set; }
 
+    /// <summary>World-space canvases drawn in the last frame.</summary>
+    public int Canvases { get; internal set; }
+
     /// <summary>Triangles submitted in the last frame (outline hulls and shadows included): a software rasteriser pays for each.</summary>
     public int Triangles { get; internal set; }
 
@@ -25,5 +28,6 @@ public sealed class RenderStats
         Particles = 0;
         Shadows = 0;
         Triangles = 0;
+        Canvases = 0;
     }
 }

@@ -18,6 +18,8 @@ public sealed partial class SceneRenderer
 
         public Entry[] Entries => entries;
 
+        public float[] Keys => keys;
+
         public void Clear()
         {
             // Drops the references so removed objects are not held until the next busy frame.

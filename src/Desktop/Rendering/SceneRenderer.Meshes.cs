@@ -82,14 +82,26 @@ public sealed partial class SceneRenderer
     {
         transparent.SortForBlending();
         Rlgl.DisableDepthMask();
+        // Standing canvases blend in among the transparent meshes by distance, as if of sorting order 0.
+        var canvas = 0;
         for (var i = 0; i < transparent.Count; i++)
         {
             ref readonly var entry = ref transparent.Entries[i];
+            if (entry.Renderer.SortingOrder == 0)
+            {
+                DrawStandingCanvases(ref canvas, transparent.Keys[i]);
+            }
+            else if (entry.Renderer.SortingOrder > 0)
+            {
+                DrawStandingCanvases(ref canvas, float.NegativeInfinity);
+            }
+
             var material = entry.Renderer.SharedMaterial;
             DrawEntry(entry, ShaderSource.PASS_SURFACE, Variant(material), GlSpace.ToRaylib(entry.Renderer.EffectiveColor));
             Stats.Renderers++;
         }
 
+        DrawStandingCanvases(ref canvas, float.NegativeInfinity);
         Rlgl.EnableDepthMask();
     }
 

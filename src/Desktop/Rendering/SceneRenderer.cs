@@ -7,8 +7,9 @@ namespace Tessavol.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: clears to the active camera's colour and draws every live renderer of a world
-/// through that camera: lit opaque meshes, outlines, blob shadows, transparent meshes (far to near)
-/// and camera-facing particles. Needs an open window; call <see cref="Draw"/> between BeginDrawing
+/// through that camera: lit opaque meshes, outlines, world-space canvases lying on the floor, blob
+/// shadows, transparent meshes and the other world-space canvases (far to near) and camera-facing
+/// particles. Needs an open window; call <see cref="Draw"/> between BeginDrawing
 /// and EndDrawing. Models and meshes are built once and cached, so a steady frame allocates nothing.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
@@ -73,12 +74,14 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         cullFace = -1;
         Gather(world.Rendering.Renderers);
+        GatherCanvases(world.UI.Batches);
 
         // Opaque surfaces replace what is behind them: blending them would only cost per pixel.
         Rlgl.DisableColorBlend();
         DrawOpaque();
         DrawOutlines();
         Rlgl.EnableColorBlend();
+        DrawFloorCanvases();
         DrawShadows();
         DrawTransparent();
         shader.End();

@@ -93,7 +93,7 @@ public static class EffectsShowcase
         var spot = world.CreateObject(effect + " Spot", root);
         spot.Transform.Position = at;
         ShowcaseSet.Prop(world, spot.Transform, "Plate", MeshKind.Cylinder, at + new Vector3(0f, 0.01f, 0f), new Vector3(1.3f, 0.02f, 1.3f), Color.FromHex(0x5E9C8C));
-        EffectsShowcaseLabel.Build(world, spot.Transform, effect, at + new Vector3(0f, 0.05f, -1.05f));
+        EffectsShowcaseLabel.Build(world, spot.Transform, effect, at + new Vector3(0f, 0.2f, -1.05f));
 
         var template = effects.Find(t => t.Name == effect);
         if (template == null)

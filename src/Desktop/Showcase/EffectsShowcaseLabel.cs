@@ -3,7 +3,7 @@ using Tessavol.Runtime;
 
 namespace Tessavol.Desktop.Showcase;
 
-/// <summary>The caption in front of an effects-showcase spot: a world-space text lying back toward the camera.</summary>
+/// <summary>The caption in front of an effects-showcase spot: a world-space text lying back toward the camera, its centre high enough that its lower edge clears the floor.</summary>
 internal static class EffectsShowcaseLabel
 {
     public static void Build(World world, Transform parent, string caption, Vector3 position)

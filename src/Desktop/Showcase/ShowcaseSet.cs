@@ -31,7 +31,7 @@ internal static class ShowcaseSet
     {
         Obstacle(Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2.2f, 0f, 3.2f), 0f), new Vector3(2.4f, 1f, 1.2f));
         Obstacle(Model(world, root, "Dispenser", ShowcaseModels.DISPENSER, new Vector3(2.4f, 0f, 3.6f), 180f), new Vector3(1.8f, 2f, 1f));
-        DispenserIcon(world, root, new Vector3(2.4f, 1.5f, 3.0f));
+        DispenserIcon(world, root, new Vector3(2.4f, 1.9f, 2.2f));
         var zone = world.CreateObject("Dispenser Zone", root);
         zone.Transform.Position = new Vector3(2.4f, 0.5f, 2.5f);
         var trigger = zone.AddComponent<BoxCollider>();

@@ -55,18 +55,9 @@ public sealed partial class UiPainter
             return;
         }
 
-        var restore = scissor;
-        var restoreOn = scissorOn;
-        if (image.Fill is ImageFill.Horizontal or ImageFill.Vertical)
-        {
-            // A cut rounded bar keeps its rounded ends: clip the full shape to the filled part.
-            SetClip(restoreOn ? restore.Intersect(visible) : visible, true);
-        }
-
+        // A cut rounded bar keeps its rounded ends: the full shape is drawn cut to the filled part.
         var corner = shapes.Corner(radius, out var side);
-        RoundBoxPainter.Draw(corner, side, rect, color);
-
-        SetClip(restore, restoreOn);
+        RoundBoxPainter.Draw(corner, side, rect, visible, color);
     }
 
     /// <summary>A bright rim around the keyboard or gamepad selection, drawn over its graphic.</summary>

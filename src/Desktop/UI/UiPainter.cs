@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Tessavol.Desktop.Rendering;
 using Tessavol.Runtime;
 using Color = Tessavol.Runtime.Color;
 using Image = Tessavol.Runtime.Image;
@@ -7,11 +9,12 @@ using RColor = Raylib_cs.Color;
 namespace Tessavol.Desktop.UI;
 
 /// <summary>
-/// Draws the world's canvases over the 3D scene: world-space canvases first (far to near), then
-/// screen canvases by sorting order. Create it once the window is open; call <see cref="Draw"/>
-/// between BeginDrawing and EndDrawing after the 3D pass.
+/// Draws the world's canvases: screen canvases over the 3D scene by sorting order, and, when the
+/// scene pass asks, each world-space canvas at its pose in the scene (see
+/// <see cref="DrawWorldCanvas"/>). Create it once the window is open; call <see cref="Layout"/>
+/// before the 3D pass and <see cref="Draw"/> between BeginDrawing and EndDrawing after it.
 /// </summary>
-public sealed partial class UiPainter : IDisposable
+public sealed partial class UiPainter : IDisposable, IWorldCanvasPainter
 {
     private readonly IconTextures icons = new();
     private readonly ShapeTextures shapes = new();
@@ -20,8 +23,12 @@ public sealed partial class UiPainter : IDisposable
     private long layoutsBuilt;
     private UiRect scissor;
     private bool scissorOn;
+    private World? laidOutWorld;
+    private int laidOutStamp = -1;
+    private bool worldPass;
+    private float worldPixels = 1f;
 
-    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    /// <summary>Graphics drawn since the last <see cref="Layout"/> (world-space canvases and screen canvases).</summary>
     public int DrawnGraphics { get; private set; }
 
     /// <summary>Icon textures rendered so far.</summary>
@@ -30,16 +37,29 @@ public sealed partial class UiPainter : IDisposable
     /// <summary>What the painter's caches hold and have made so far; a steady screen makes nothing new.</summary>
     public CacheCounts Caches => new(icons.Count + shapes.Created, icons.Count + shapes.Count, fonts.Loaded, fonts.Count, layoutsBuilt);
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Lays every canvas out for this frame; the scene pass draws world-space canvases from it.</summary>
+    public void Layout(World world, int width, int height)
     {
         world.UI.Layout(width, height);
+        laidOutWorld = world;
+        laidOutStamp = world.UI.LayoutStamp;
         DrawnGraphics = 0;
+    }
+
+    /// <summary>Draws the screen canvases, laying out first unless <see cref="Layout"/> was the last layout.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        if (laidOutWorld != world || laidOutStamp != world.UI.LayoutStamp)
+        {
+            Layout(world, width, height);
+        }
+
         focused = world.UI.SelectionShown ? world.UI.Selected : null;
         var batches = world.UI.Batches;
         for (var b = 0; b < batches.Length; b++)
         {
             var batch = batches[b];
-            if (!batch.Canvas.Visible)
+            if (batch.IsWorld || !batch.Canvas.Visible)
             {
                 continue;
             }
@@ -52,6 +72,35 @@ public sealed partial class UiPainter : IDisposable
         }
 
         SetClip(default, false);
+    }
+
+    /// <summary>
+    /// Draws a world-space canvas with the screen painter's own primitives, in a drawing space of
+    /// canvas units times the canvas's pixels per unit (y down), so textures, atlases and outlines
+    /// are picked at the size the canvas shows on screen. A model matrix lays that space flat on the
+    /// canvas's plane. Masks do not clip here: the scissor is a screen rectangle.
+    /// </summary>
+    public void DrawWorldCanvas(UiBatch batch)
+    {
+        var canvas = batch.Canvas;
+        worldPixels = canvas.PixelsPerUnit;
+        var toUnits = new Matrix4x4(
+            1f / worldPixels, 0f, 0f, 0f,
+            0f, -1f / worldPixels, 0f, 0f,
+            0f, 0f, 0f, 0f,
+            0f, 0f, 0f, 1f);
+        // Onto rlgl's current transform, so the scene pass can lift a floor marking off the floor.
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(GlSpace.Model(toUnits * canvas.UnitsToWorld));
+        worldPass = true;
+        var nodes = batch.Nodes;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            DrawNode(nodes[i]);
+        }
+
+        worldPass = false;
+        Rlgl.PopMatrix();
     }
 
     public void Dispose()
@@ -69,18 +118,23 @@ public sealed partial class UiPainter : IDisposable
             return;
         }
 
-        var rect = node.Layout.ScreenRect;
-        if (rect.Width <= 0f || rect.Height <= 0f || (node.Clipped && (node.Clip.Width <= 0f || node.Clip.Height <= 0f)))
+        var rect = worldPass ? DrawingRect(node.Layout.Rect) : node.Layout.ScreenRect;
+        var clipped = node.Clipped && !worldPass;
+        if (rect.Width <= 0f || rect.Height <= 0f || (clipped && (node.Clip.Width <= 0f || node.Clip.Height <= 0f)))
         {
             return;
         }
 
-        if (node.Clipped && (rect.XMax < node.Clip.X || rect.X > node.Clip.XMax || rect.YMax < node.Clip.Y || rect.Y > node.Clip.YMax))
+        if (clipped && (rect.XMax < node.Clip.X || rect.X > node.Clip.XMax || rect.YMax < node.Clip.Y || rect.Y > node.Clip.YMax))
         {
             return;
         }
 
-        SetClip(node.Clip, node.Clipped);
+        if (!worldPass)
+        {
+            SetClip(node.Clip, clipped);
+        }
+
         DrawnGraphics++;
         if (graphic is Image image)
         {
@@ -91,11 +145,15 @@ public sealed partial class UiPainter : IDisposable
             DrawText(text, node.Layout, rect, node.Alpha);
         }
 
-        if (focused != null && node.Layout.SceneObject == focused)
+        if (!worldPass && focused != null && node.Layout.SceneObject == focused)
         {
             DrawFocus(node.Layout, rect, node.Alpha);
         }
     }
+
+    /// <summary>A canvas-unit rectangle (y up) in the world pass's drawing space (y down).</summary>
+    private UiRect DrawingRect(UiRect units) =>
+        new(units.X * worldPixels, -units.YMax * worldPixels, units.Width * worldPixels, units.Height * worldPixels);
 
     /// <summary>Switches the scissor only when the clip changes (each switch ends a draw batch).</summary>
     private void SetClip(UiRect clip, bool on)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Tessavol.Desktop.Shell;
 using Tessavol.Runtime;
 
 namespace Tessavol.Desktop.UI;
 
 /// <summary>
-/// Developer entry: opens a 540×960 window, shows a sample screen with every UI piece, hovers a
-/// button and writes the frame to a PNG.
+/// Developer entry: opens a 540×960 window, shows a sample screen with every UI piece (and two
+/// price signs in the scene behind it), hovers a button and writes the frame to a PNG.
 /// </summary>
 public static class UiPreview
 {
@@ -22,7 +23,8 @@ public static class UiPreview
         Raylib.InitWindow(width, height, "Whisker Ward UI preview");
         try
         {
-            using var painter = new UiPainter();
+            using var passes = new FramePasses();
+            var painter = passes.Ui;
             UiPreviewScene.Build(world);
             var hover = Vector2.Zero;
             for (var frame = 0; frame < 8; frame++)
@@ -38,8 +40,8 @@ public static class UiPreview
                 }
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 200, 255));
-                painter.Draw(world, width, height);
+                passes.DrawScene(world, width, height);
+                passes.DrawUi(world, width, height);
                 Raylib.EndDrawing();
             }
 
@@ -49,8 +51,8 @@ public static class UiPreview
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 200, 255));
-                painter.Draw(world, width, height);
+                passes.DrawScene(world, width, height);
+                passes.DrawUi(world, width, height);
                 Raylib.EndDrawing();
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }

@@ -17,7 +17,7 @@ internal static class UiPreviewScene
     public static void Build(World world)
     {
         var eye = world.CreateObject("Camera");
-        eye.AddComponent<Camera>();
+        eye.AddComponent<Camera>().ClearColor = new Color(120f / 255f, 170f / 255f, 200f / 255f);
         eye.Transform.Position = new Vector3(0f, 6f, -6f);
         eye.Transform.LookAt(Vector3.Zero);
         WorldMarker(world, new Vector3(-1.2f, 0f, -3.2f), "<sprite name=Money> 75");

@@ -7,7 +7,7 @@ namespace Tessavol.Runtime;
 /// canvas is drawn inside its parent's order unless it overrides sorting. Disabling a canvas hides
 /// everything below it.
 /// </summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
 
@@ -20,20 +20,32 @@ public sealed class Canvas : Component
     /// <summary>World-space canvases: the size of the canvas area in canvas units.</summary>
     public Vector2 ReferenceSize { get; set; } = new(100f, 100f);
 
-    /// <summary>World-space canvases: the size of <see cref="ReferenceSize"/> in metres.</summary>
+    /// <summary>World-space canvases: the size of <see cref="ReferenceSize"/> in metres, before the object's own scale.</summary>
     public Vector2 WorldSize { get; set; } = new(1f, 1f);
 
-    /// <summary>Screen pixels per canvas unit at the last layout.</summary>
+    /// <summary>
+    /// Screen pixels per canvas unit at the last layout: exact for screen canvases; for world-space
+    /// canvases the size of a unit facing the camera at the canvas's distance (the painter's resolution).
+    /// </summary>
     public float PixelsPerUnit { get; internal set; } = 1f;
 
     /// <summary>Screen position (pixels, y down) of the canvas unit origin at the last layout.</summary>
     public Vector2 ScreenOrigin { get; internal set; }
 
-    /// <summary>Distance from the camera at the last layout (world-space canvases); 0 for screen canvases.</summary>
+    /// <summary>Distance of the canvas's centre in front of the camera at the last layout (world-space canvases); 0 for screen canvases.</summary>
     public float Depth { get; internal set; }
 
-    /// <summary>False when a world-space canvas is behind the camera or no camera is active.</summary>
+    /// <summary>False when a world-space canvas lies wholly behind the camera or no camera is active.</summary>
     public bool Visible { get; internal set; } = true;
+
+    /// <summary>The rectangle the canvas covers, in canvas units, at the last layout.</summary>
+    public UiRect Area { get; internal set; }
+
+    /// <summary>
+    /// World-space canvases: maps a canvas-unit point (x right, y up, z along the canvas's forward)
+    /// into the world at the last layout; the object's position, rotation and scale included.
+    /// </summary>
+    public Matrix4x4 UnitsToWorld { get; private set; } = Matrix4x4.Identity;
 
     /// <summary>The canvas whose order this one is drawn in (itself for a root or an overriding canvas).</summary>
     public Canvas RootCanvas
@@ -54,13 +66,6 @@ public sealed class Canvas : Component
     public Canvas? ParentCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
 
     internal bool IsDrawRoot => OverrideSorting || ParentCanvas == null;
-
-    /// <summary>Maps a canvas-unit point to screen pixels with the last layout's projection.</summary>
-    public Vector2 UnitsToScreen(Vector2 units) => new(ScreenOrigin.X + units.X * PixelsPerUnit, ScreenOrigin.Y - units.Y * PixelsPerUnit);
-
-    /// <summary>Maps a screen pixel to canvas units with the last layout's projection.</summary>
-    public Vector2 ScreenToUnits(Vector2 screen) =>
-        new((screen.X - ScreenOrigin.X) / PixelsPerUnit, (ScreenOrigin.Y - screen.Y) / PixelsPerUnit);
 
     protected internal override void OnEnabled() => World.UI.Register(this);
 

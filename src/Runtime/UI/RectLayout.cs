@@ -27,10 +27,13 @@ public sealed class RectLayout : Component
     /// <summary>The rectangle in canvas units (all scales applied) at the last layout.</summary>
     public UiRect Rect { get; private set; }
 
-    /// <summary>The rectangle in screen pixels (top-left origin, y down) at the last layout.</summary>
+    /// <summary>
+    /// The rectangle in screen pixels (top-left origin, y down) at the last layout; on a world-space
+    /// canvas the bounds of its corners as the camera sees them.
+    /// </summary>
     public UiRect ScreenRect { get; private set; }
 
-    /// <summary>Screen pixels per local unit of this object (canvas scale times all local scales).</summary>
+    /// <summary>Screen pixels per local unit of this object (canvas scale times all local scales; see <see cref="Runtime.Canvas.PixelsPerUnit"/>).</summary>
     public float PixelScale { get; private set; } = 1f;
 
     /// <summary>The canvas the object was laid out in, or null when it is not under an active canvas.</summary>
@@ -111,10 +114,8 @@ public sealed class RectLayout : Component
         var min = offset + local.Min * scale;
         var size = local.Size * scale;
         Rect = new UiRect(min.X, min.Y, size.X, size.Y);
-        var topLeft = canvas.UnitsToScreen(new Vector2(min.X, min.Y + size.Y));
-        var ppu = canvas.PixelsPerUnit;
-        ScreenRect = new UiRect(topLeft.X, topLeft.Y, size.X * ppu, size.Y * ppu);
-        PixelScale = ppu * MathF.Abs(scale.Y);
+        ScreenRect = canvas.UnitsToScreen(Rect);
+        PixelScale = canvas.PixelsPerUnit * MathF.Abs(scale.Y);
         Offset = offset;
         Scale = scale;
     }
@@ -123,8 +124,10 @@ public sealed class RectLayout : Component
     internal void Shift(Vector2 delta)
     {
         Rect = Rect with { X = Rect.X + delta.X, Y = Rect.Y + delta.Y };
-        var ppu = Canvas?.PixelsPerUnit ?? 1f;
-        ScreenRect = ScreenRect with { X = ScreenRect.X + delta.X * ppu, Y = ScreenRect.Y - delta.Y * ppu };
+        if (Canvas != null)
+        {
+            ScreenRect = Canvas.UnitsToScreen(Rect);
+        }
     }
 
     /// <summary>A root canvas covers its area exactly, whatever its own anchors say.</summary>

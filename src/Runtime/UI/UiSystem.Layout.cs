@@ -27,8 +27,10 @@ public sealed partial class UiSystem
             if (canvas.ParentCanvas == null && Project(canvas, width, height, out var area))
             {
                 var root = canvas.GetComponent<RectLayout>() ?? canvas.SceneObject.AddComponent<RectLayout>();
-                var hittable = canvas.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
-                var batch = NewBatch(canvas, canvas.RenderMode == CanvasRenderMode.WorldSpace);
+                var isWorld = canvas.RenderMode == CanvasRenderMode.WorldSpace;
+                // World-space canvases take no pointer: world buttons make their own ray test.
+                var hittable = !isWorld && canvas.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
+                var batch = NewBatch(canvas, isWorld);
                 root.ApplyRoot(canvas, area, stamp);
                 Visit(canvas.SceneObject, root, batch, 1f, true, hittable, default, false);
             }
@@ -49,11 +51,8 @@ public sealed partial class UiSystem
                 scaler.ScaleFactor = ppu;
             }
 
-            canvas.PixelsPerUnit = ppu;
-            canvas.ScreenOrigin = new Vector2(0f, height);
-            canvas.Depth = 0f;
-            canvas.Visible = true;
             area = new UiRect(0f, 0f, width / ppu, height / ppu);
+            canvas.SetScreenProjection(ppu, height, area);
             return true;
         }
 
@@ -62,26 +61,7 @@ public sealed partial class UiSystem
         area = new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var camera = world.Rendering.ActiveCamera;
         canvas.Visible = false;
-        if (camera == null)
-        {
-            return false;
-        }
-
-        var p = camera.WorldToScreenPoint(canvas.Transform.Position, width, height);
-        if (p.Z <= camera.NearClipPlane)
-        {
-            return false;
-        }
-
-        var pixelsPerMetre = camera.Orthographic
-            ? height / (2f * camera.OrthographicSize)
-            : height / (2f * p.Z * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.DEG_TO_RAD));
-        var metresPerUnit = canvas.WorldSize.Y / MathF.Max(1e-4f, size.Y) * canvas.Transform.LossyScale.Y;
-        canvas.PixelsPerUnit = pixelsPerMetre * metresPerUnit;
-        canvas.ScreenOrigin = new Vector2(p.X, p.Y);
-        canvas.Depth = p.Z;
-        canvas.Visible = canvas.PixelsPerUnit > 1e-4f;
-        return canvas.Visible;
+        return camera != null && canvas.SetWorldProjection(camera, width, height, area);
     }
 
     private void Visit(SceneObject obj, RectLayout parent, UiBatch batch, float alpha, bool blocks, bool raycaster, UiRect clip, bool clipped)
@@ -145,11 +125,8 @@ public sealed partial class UiSystem
                 }
 
                 // A nested canvas draws in its parent's projection; its own raycaster (a page's) decides its hits.
-                nested.PixelsPerUnit = batch.Canvas.PixelsPerUnit;
-                nested.ScreenOrigin = batch.Canvas.ScreenOrigin;
-                nested.Depth = batch.Canvas.Depth;
-                nested.Visible = true;
-                if (nested.GetComponent<GraphicRaycaster>() is { } own2)
+                nested.CopyProjection(batch.Canvas);
+                if (!batch.IsWorld && nested.GetComponent<GraphicRaycaster>() is { } own2)
                 {
                     childRaycaster = own2.IsActiveAndEnabled;
                 }

@@ -144,7 +144,9 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(0.96f, near.PixelsPerUnit, 3);
         Assert.Equal(0.48f, far.PixelsPerUnit, 3);
         var sign = far.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<RectLayout>()!;
-        Assert.Equal(new UiRect(270f + 0.2f * 480f - 24f, 480f - 24f, 48f, 48f), sign.ScreenRect);
+        var expected = new UiRect(270f + 0.2f * 480f - 24f, 480f - 24f, 48f, 48f);
+        Assert.Equal(expected.Min, sign.ScreenRect.Min, new VectorNear(1e-3f));
+        Assert.Equal(expected.Max, sign.ScreenRect.Max, new VectorNear(1e-3f));
         Assert.Same(screen, ui.World.UI.Batches[^1].Canvas);
     }
 
