@@ -6,20 +6,35 @@ namespace Tessavol.Desktop.Art;
 
 /// <summary>
 /// Builds models and primitive meshes on first use and keeps them until disposed. Names: "Doctor",
-/// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser",
-/// "Desk", "Money", "Door", "Wall", "Floor", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown name gives a plain box and one error line.
+/// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser"
+/// and one per item it can hand out ("Dispenser_Soap", "Dispenser_Injection", "Dispenser_Pill"),
+/// "Desk", "Money", "Door", "Wall", "Floor", "DoorLeaf", "Barrier", "Crate", "Gate", "Plant", "Bench",
+/// "Cooler", "Shelf", "Sofa", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown
+/// name gives a plain box and one error line.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
     private static readonly Dictionary<string, Func<ArtModel>> props = new(StringComparer.Ordinal)
     {
         ["Table"] = PropArt.Table,
-        ["Dispenser"] = PropArt.Dispenser,
+        [DispenserArt.PLAIN] = DispenserArt.Plain,
+        ["Dispenser_Soap"] = DispenserArt.Soap,
+        ["Dispenser_Injection"] = DispenserArt.Injection,
+        ["Dispenser_Pill"] = DispenserArt.Pill,
         ["Desk"] = PropArt.Desk,
         ["Money"] = PropArt.Money,
         ["Door"] = PropArt.Door,
         ["Wall"] = PropArt.Wall,
         ["Floor"] = PropArt.Floor,
+        ["DoorLeaf"] = BuildingArt.DoorLeaf,
+        ["Barrier"] = BuildingArt.Barrier,
+        ["Crate"] = BuildingArt.Crate,
+        ["Gate"] = BuildingArt.Gate,
+        ["Plant"] = DecorArt.Plant,
+        ["Bench"] = DecorArt.Bench,
+        ["Cooler"] = DecorArt.Cooler,
+        ["Shelf"] = DecorArt.Shelf,
+        ["Sofa"] = DecorArt.Sofa,
         ["Soap"] = ItemArt.Soap,
         ["Injection"] = ItemArt.Injection,
         ["Pill"] = ItemArt.Pill,

@@ -1,3 +1,4 @@
+using Tessavol.Desktop.Overview;
 using Tessavol.Desktop.Showcase;
 using Tessavol.Runtime;
 
@@ -8,7 +9,7 @@ public static class SceneBoot
 {
     /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
     public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
-        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase);
+        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || LevelOverview.LevelIndex(name) != null;
 
     /// <summary>The game, or the showcase when asked for or while the game registers no scene yet.</summary>
     public static void Boot(World world, LaunchOptions options)
@@ -20,6 +21,12 @@ public static class SceneBoot
             {
                 return;
             }
+        }
+
+        if (LevelOverview.LevelIndex(options.Scene) is { } level)
+        {
+            LevelOverview.Boot(world, level);
+            return;
         }
 
         if (UiShowcase.NAME.Equals(options.Scene, StringComparison.OrdinalIgnoreCase))

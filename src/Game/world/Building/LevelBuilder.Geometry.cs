@@ -89,7 +89,6 @@ public sealed partial class LevelBuilder
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKind.Box;
         renderer.SharedMaterial = MaterialOf("Wall", color, null);
-        renderer.CastShadows = true;
         obj.AddComponent<NavObstacle>();
     }
 

@@ -114,7 +114,6 @@ public sealed partial class LevelBuilder
         var renderer = rail.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKind.RoundedBox;
         renderer.SharedMaterial = MaterialOf("Fence", FENCE_COLOR, "Stripes");
-        renderer.CastShadows = true;
         return side.Transform;
     }
 }
