@@ -40,7 +40,7 @@ public static class BuildingArt
     });
 
     /// <summary>A construction barrier 2.6 wide and 1.2 high: two boards striped yellow and black on white posts, a warning lamp on each.</summary>
-    public static ArtModel Barrier() => Still("Barrier", 1.2f, b =>
+    public static ArtModel Barrier() => Still("Barrier", 0.75f, b =>
     {
         foreach (var x in (ReadOnlySpan<float>)[-1.18f, 1.18f])
         {
@@ -80,7 +80,7 @@ public static class BuildingArt
     /// The gate to the next location: an arch 3.2 wide and 2.6 high (teal pillars, a coral beam) with a
     /// warm glowing sign ringed by bulbs, and a mat with arrows pointing through it (+z).
     /// </summary>
-    public static ArtModel Gate() => Still("Gate", 1.6f, b =>
+    public static ArtModel Gate() => Still("Gate", 0f, b =>
     {
         var teal = Hex(0x2fb5a8);
         var deepTeal = Hex(0x23968c);
@@ -97,7 +97,7 @@ public static class BuildingArt
         // The sign stands proud of the beam; its face is the brightest thing in the room.
         var gold = Hex(0xffc23a);
         Shapes.RoundedBox(b, At(0, 2.3f, -0.33f), new(1.8f, 0.58f, 0.1f), 0.08f, gold);
-        Shapes.RoundedBox(b, At(0, 2.3f, -0.37f), new(1.58f, 0.4f, 0.06f), 0.06f, Hex(0xfff8d6));
+        Shapes.RoundedBox(b, At(0, 2.3f, -0.37f), new(1.58f, 0.4f, 0.06f), 0.06f, Hex(0xfffbe8));
         for (var i = 0; i < 9; i++)
         {
             var x = -0.8f + i * 0.2f;

@@ -26,25 +26,26 @@ public static class DecorArt
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.223f, 0.235f, 0.17f, 0.25f, Hex(0xfdf3e1), 16, caps: false);
         Shapes.Torus(b, At(0, 0.42f, 0), 0.25f, 0.04f, Hex(0xd4744c), 16, 6);
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.23f, 0.23f, 0.36f, 0.41f, Hex(0x6b4a32), 14);
-        Shapes.Cylinder(b, Matrix4x4.Identity, 0.03f, 0.025f, 0.4f, 0.72f, Hex(0x6f8f3a), 6);
 
-        // Broad leaves fanning out and up, then the bushy crown over them.
-        for (var i = 0; i < 7; i++)
+        // Long leaves rising from the middle and fanning out, a low bush round their base.
+        for (var i = 0; i < 9; i++)
         {
-            var yaw = i * 360f / 7f + 10f;
-            var colour = i % 2 == 0 ? leaf : darkLeaf;
-            var turn = Shapes.At(Vector3.Zero, new Vector3(-30f - i % 3 * 8f, yaw, 0f));
-            Shapes.Sphere(b, Matrix4x4.CreateScale(0.13f, 0.035f, 0.3f) * Matrix4x4.CreateTranslation(0f, 0f, 0.24f) * turn * Matrix4x4.CreateTranslation(0f, 0.62f, 0f), 1f, colour, 5, 10);
+            var yaw = i * 360f / 9f + (i % 2) * 17f;
+            var tilt = i % 3 == 0 ? 14f : 30f + i % 2 * 8f;
+            var length = i % 3 == 0 ? 0.36f : 0.3f;
+            var colour = i % 3 == 1 ? darkLeaf : i % 3 == 2 ? lightLeaf : leaf;
+            var blade = Matrix4x4.CreateScale(0.12f, length, 0.035f) * Matrix4x4.CreateTranslation(0f, length * 0.95f, 0f);
+            var turn = Shapes.At(new Vector3(0f, 0.4f, 0f), new Vector3(tilt, yaw, 0f));
+            Shapes.Sphere(b, blade * turn, 1f, colour, 6, 10);
         }
 
-        Shapes.Sphere(b, At(0, 0.8f, 0), 0.25f, leaf, 7, 12);
-        Shapes.Sphere(b, At(0.1f, 0.93f, -0.05f), 0.17f, lightLeaf, 6, 10);
-        Shapes.Sphere(b, At(-0.12f, 0.9f, 0.08f), 0.15f, darkLeaf, 6, 10);
-        Shapes.Sphere(b, At(0.02f, 1.0f, 0.06f), 0.1f, lightLeaf, 5, 8);
+        Shapes.Sphere(b, Stretched(0, 0.5f, 0, 1f, 0.6f, 1f), 0.2f, darkLeaf, 6, 12);
+        Shapes.Sphere(b, At(0.1f, 0.54f, -0.08f), 0.12f, leaf, 5, 9);
+        Shapes.Sphere(b, At(-0.1f, 0.54f, 0.06f), 0.12f, lightLeaf, 5, 9);
     });
 
     /// <summary>A row of three bucket seats in teal, sunshine and coral on a steel beam, 2.2 wide.</summary>
-    public static ArtModel Bench() => Still("Bench", 1.1f, b =>
+    public static ArtModel Bench() => Still("Bench", 0.75f, b =>
     {
         foreach (var x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
         {
@@ -134,7 +135,7 @@ public static class DecorArt
     });
 
     /// <summary>A plump two-seat sofa in coral with a teal cushion, 2.0 wide.</summary>
-    public static ArtModel Sofa() => Still("Sofa", 1.1f, b =>
+    public static ArtModel Sofa() => Still("Sofa", 0.9f, b =>
     {
         var body = Hex(0xf08a6b);
         var soft = Hex(0xf7a488);

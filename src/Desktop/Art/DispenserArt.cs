@@ -73,8 +73,8 @@ public static class DispenserArt
         {
             var stripe = i % 2 == 0 ? accent : white;
             var x = -0.68f + i * 0.34f;
-            Shapes.Box(b, Turned(x, 1.74f, -0.86f, 28, 0, 0), new(0.34f, 0.04f, 0.5f), stripe);
-            Shapes.Sphere(b, At(x, 1.6f, -1.08f), 0.06f, stripe, 5, 8);
+            Shapes.Box(b, Turned(x, 1.78f, -0.86f, -30, 0, 0), new(0.34f, 0.04f, 0.6f), stripe);
+            Shapes.Cylinder(b, Turned(x, 1.63f, -1.11f, 0, 0, 90), 0.07f, 0.07f, -0.17f, 0.17f, stripe, 10);
         }
 
         Shapes.RoundedBox(b, At(0, 1.94f, 0), new(1.86f, 0.14f, 1.46f), 0.06f, accent);

@@ -22,7 +22,7 @@ public static class PropArt
     /// Treatment table: a 2.2 x 1.1 top on a pedestal, its soft mint pad 0.95 high (where the patient
     /// and its items lie), a pillow at the -x end and a paw print on the pad.
     /// </summary>
-    public static ArtModel Table() => Still("Table", 1.0f, b =>
+    public static ArtModel Table() => Still("Table", 0.9f, b =>
     {
         Shapes.RoundedBox(b, At(0, 0.05f, 0), new(1.1f, 0.1f, 0.7f), 0.05f, darkSteel);
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.17f, 0.13f, 0.1f, 0.8f, steel, 16);
