@@ -14,7 +14,7 @@ namespace Tessavol.Desktop.Art;
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
-    private static readonly Dictionary<string, Func<ArtModel>> props = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<StillModel>> props = new(StringComparer.Ordinal)
     {
         ["Table"] = PropArt.Table,
         [DispenserArt.PLAIN] = DispenserArt.Plain,
@@ -48,6 +48,9 @@ public sealed class ArtLibrary : IDisposable
 
     /// <summary>Every model name the library builds (without building any).</summary>
     public static IReadOnlyList<string> ModelNames { get; } = [.. Looks.PersonNames, .. Looks.CatNames, .. props.Keys];
+    /// <summary>The recipe of a prop or item model, or null when the name is a character or unknown.</summary>
+    public static StillModel? Still(string name) => props.TryGetValue(name, out var recipe) ? recipe() : null;
+
     private readonly Mesh?[] primitives = new Mesh?[(int)MeshKind.Model];
 
     /// <summary>The model of that name, built now if needed.</summary>
@@ -105,9 +108,9 @@ public sealed class ArtLibrary : IDisposable
             return CatArt.Build(name, cat);
         }
 
-        if (props.TryGetValue(name, out var build))
+        if (props.TryGetValue(name, out var recipe))
         {
-            return build();
+            return recipe().Build();
         }
 
         Log.Error($"[Rendering]: model \"{name}\" is unknown; a box stands in for it.");

@@ -20,7 +20,7 @@ public static class BuildingArt
     /// One leaf of a swinging clinic door, 1.15 wide, 1.9 high and 8 cm thick: hinged along its edge
     /// at x = 0 and reaching toward +x, bottom on the origin; a porthole window and push bars on both faces.
     /// </summary>
-    public static ArtModel DoorLeaf() => Still("DoorLeaf", 0f, b =>
+    public static StillModel DoorLeaf() => Still("DoorLeaf", 0f, b =>
     {
         const float W = 1.15f;
         const float H = 1.9f;
@@ -40,7 +40,7 @@ public static class BuildingArt
     });
 
     /// <summary>A construction barrier 2.6 wide and 1.2 high: two boards striped yellow and black on white posts, a warning lamp on each.</summary>
-    public static ArtModel Barrier() => Still("Barrier", 0.75f, b =>
+    public static StillModel Barrier() => Still("Barrier", 0.75f, b =>
     {
         foreach (var x in (ReadOnlySpan<float>)[-1.18f, 1.18f])
         {
@@ -61,7 +61,7 @@ public static class BuildingArt
     });
 
     /// <summary>A taped cardboard box 0.9 wide and 0.8 high with a label and hand holes.</summary>
-    public static ArtModel Crate() => Still("Crate", 0.6f, b =>
+    public static StillModel Crate() => Still("Crate", 0.6f, b =>
     {
         var kraft = Hex(0xd39c62);
         Shapes.RoundedBox(b, At(0, 0.4f, 0), new(0.9f, 0.8f, 0.9f), 0.03f, kraft);
@@ -80,7 +80,7 @@ public static class BuildingArt
     /// The gate to the next location: an arch 3.2 wide and 2.6 high (teal pillars, a coral beam) with a
     /// warm glowing sign ringed by bulbs, and a mat with arrows pointing through it (+z).
     /// </summary>
-    public static ArtModel Gate() => Still("Gate", 0f, b =>
+    public static StillModel Gate() => Still("Gate", 0f, b =>
     {
         var teal = Hex(0x2fb5a8);
         var deepTeal = Hex(0x23968c);

@@ -20,7 +20,7 @@ public static class DecorArt
     private static readonly RColor white = Hex(0xf7f5f0);
 
     /// <summary>A leafy plant in a terracotta pot with a cream band, 1.1 high.</summary>
-    public static ArtModel Plant() => Still("Plant", 0.35f, b =>
+    public static StillModel Plant() => Still("Plant", 0.35f, b =>
     {
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.19f, 0.25f, 0f, 0.42f, Hex(0xe58a5f), 16);
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.223f, 0.235f, 0.17f, 0.25f, Hex(0xfdf3e1), 16, caps: false);
@@ -45,7 +45,7 @@ public static class DecorArt
     });
 
     /// <summary>A row of three bucket seats in teal, sunshine and coral on a steel beam, 2.2 wide.</summary>
-    public static ArtModel Bench() => Still("Bench", 0.75f, b =>
+    public static StillModel Bench() => Still("Bench", 0.75f, b =>
     {
         foreach (var x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
         {
@@ -66,7 +66,7 @@ public static class DecorArt
     });
 
     /// <summary>A water cooler 1.45 high: white cabinet, a blue bottle on top, red and blue taps at the front.</summary>
-    public static ArtModel Cooler() => Still("Cooler", 0.35f, b =>
+    public static StillModel Cooler() => Still("Cooler", 0.35f, b =>
     {
         Shapes.RoundedBox(b, At(0, 0.5f, 0), new(0.44f, 1.0f, 0.44f), 0.07f, white);
         Shapes.RoundedBox(b, At(0, 0.04f, 0), new(0.46f, 0.08f, 0.46f), 0.03f, Hex(0xc9d2dc));
@@ -87,7 +87,7 @@ public static class DecorArt
     });
 
     /// <summary>A medicine shelf 1.8 wide and 1.9 high, open toward -z, with bottles, boxes, jars and a first-aid kit.</summary>
-    public static ArtModel Shelf() => Still("Shelf", 1.0f, b =>
+    public static StillModel Shelf() => Still("Shelf", 1.0f, b =>
     {
         var frame = Hex(0xf4efe6);
         Shapes.Box(b, At(0, 0.96f, 0.2f), new(1.74f, 1.86f, 0.03f), Hex(0xbfe7dc));
@@ -135,7 +135,7 @@ public static class DecorArt
     });
 
     /// <summary>A plump two-seat sofa in coral with a teal cushion, 2.0 wide.</summary>
-    public static ArtModel Sofa() => Still("Sofa", 0.9f, b =>
+    public static StillModel Sofa() => Still("Sofa", 0.9f, b =>
     {
         var body = Hex(0xf08a6b);
         var soft = Hex(0xf7a488);

@@ -29,7 +29,7 @@ public static class DispenserArt
     /// <summary>The model of the booth that hands out <paramref name="item"/> ("Dispenser_Soap").</summary>
     public static string VariantName(string item) => PLAIN + "_" + item;
 
-    public static ArtModel Plain() => Booth(PLAIN, clinicBlue, (b, p) =>
+    public static StillModel Plain() => Booth(PLAIN, clinicBlue, (b, p) =>
     {
         var red = Hex(0xe8505b);
         var face = Matrix4x4.CreateTranslation(0f, 0f, 0.06f) * p;
@@ -37,20 +37,20 @@ public static class DispenserArt
         Shapes.RoundedBox(b, face, new(0.14f, 0.46f, 0.06f), 0.03f, red);
     }, null);
 
-    public static ArtModel Soap() => Booth(VariantName("Soap"), ItemArt.SoapPink,
+    public static StillModel Soap() => Booth(VariantName("Soap"), ItemArt.SoapPink,
         (b, p) => ItemArt.Soap(b, Matrix4x4.CreateTranslation(0f, -0.2f, 0f) * Matrix4x4.CreateScale(0.9f, 0.9f, 0.45f) * p),
         ItemArt.Soap);
 
-    public static ArtModel Injection() => Booth(VariantName("Injection"), ItemArt.InjectionBlue,
+    public static StillModel Injection() => Booth(VariantName("Injection"), ItemArt.InjectionBlue,
         (b, p) => ItemArt.Injection(b, Matrix4x4.CreateTranslation(0f, -0.12f, 0f) * Matrix4x4.CreateScale(0.82f, 0.82f, 0.5f) * p),
         ItemArt.Injection);
 
-    public static ArtModel Pill() => Booth(VariantName("Pill"), ItemArt.PillRed,
+    public static StillModel Pill() => Booth(VariantName("Pill"), ItemArt.PillRed,
         (b, p) => ItemArt.Pill(b, Matrix4x4.CreateTranslation(0f, -0.15f, 0f) * Matrix4x4.CreateScale(1.0f, 1.0f, 0.5f) * p),
         ItemArt.Pill);
 
     // The icon is drawn centred on the sign's face; the item (standing on its base) stocks the hatch.
-    private static ArtModel Booth(string name, RColor accent, Action<MeshBuilder, Matrix4x4> icon, Action<MeshBuilder, Matrix4x4>? item) => Still(name, 1.0f, b =>
+    private static StillModel Booth(string name, RColor accent, Action<MeshBuilder, Matrix4x4> icon, Action<MeshBuilder, Matrix4x4>? item) => Still(name, 1.0f, b =>
     {
         Shapes.RoundedBox(b, At(0, 0.06f, 0), new(1.9f, 0.12f, 1.5f), 0.05f, Hex(0xc7b9a6));
         Shapes.RoundedBox(b, At(0, 1.0f, 0), new(1.7f, 1.76f, 1.3f), 0.16f, cream);

@@ -18,11 +18,11 @@ public static class ItemArt
 
     private static readonly RColor white = Hex(0xffffff);
 
-    public static ArtModel Soap() => Root("Soap", b => Soap(b, Matrix4x4.Identity));
+    public static StillModel Soap() => Root("Soap", b => Soap(b, Matrix4x4.Identity));
 
-    public static ArtModel Injection() => Root("Injection", b => Injection(b, Matrix4x4.Identity));
+    public static StillModel Injection() => Root("Injection", b => Injection(b, Matrix4x4.Identity));
 
-    public static ArtModel Pill() => Root("Pill", b => Pill(b, Matrix4x4.Identity));
+    public static StillModel Pill() => Root("Pill", b => Pill(b, Matrix4x4.Identity));
 
     /// <summary>A pink soap bar with bubbles, 0.7 wide, placed by <paramref name="p"/> (the dispensers' signs show it too).</summary>
     internal static void Soap(MeshBuilder b, Matrix4x4 p)
@@ -56,13 +56,13 @@ public static class ItemArt
         Shapes.Sphere(b, At(-0.12f, 0.26f, 0.06f, 1.6f, 0.4f, 0.6f) * p, 0.05f, Hex(0xff9a92), 5, 8);
     }
 
-    public static ArtModel Arrow() => Root("Arrow", b =>
+    public static StillModel Arrow() => Root("Arrow", b =>
     {
         Shapes.RoundedBox(b, At(0, 0.06f, 1.35f), new(0.32f, 0.1f, 0.9f), 0.04f, white);
         Shapes.Cone(b, Shapes.At(new Vector3(0, 0.06f, 1.75f), new Vector3(90, 0, 0), new Vector3(1f, 1f, 0.16f)), 0.55f, 0f, 0.75f, white, 3);
     });
 
-    public static ArtModel Pointer() => Root("Pointer", b =>
+    public static StillModel Pointer() => Root("Pointer", b =>
     {
         var gold = Hex(0xffc23a);
         Shapes.Cone(b, Shapes.At(new Vector3(0, 0.7f, 0), new Vector3(180, 0, 0)), 0.45f, 0f, 0.7f, gold, 16);
@@ -70,7 +70,7 @@ public static class ItemArt
         Shapes.Torus(b, At(0, 0.72f, 0), 0.44f, 0.05f, Hex(0xffe08a), 18, 6);
     });
 
-    public static ArtModel Hat() => Root("Hat", b =>
+    public static StillModel Hat() => Root("Hat", b =>
     {
         var straw = Hex(0xe9c77a);
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.42f, 0.42f, 0f, 0.04f, straw, 20);
@@ -80,13 +80,13 @@ public static class ItemArt
         Shapes.Sphere(b, At(-0.25f, 0.04f, -0.1f, 1f, 0.3f, 1f), 0.1f, Hex(0x8a6a44), 5, 8);
     });
 
-    public static ArtModel Ice() => Root("Ice", b =>
+    public static StillModel Ice() => Root("Ice", b =>
     {
         Shapes.RoundedBox(b, At(0, 0.65f, 0), new(1.0f, 1.3f, 1.8f), 0.14f, Hex(0xbfeaff));
         Shapes.RoundedBox(b, At(0.2f, 1.15f, 0.3f), new(0.3f, 0.12f, 0.5f), 0.05f, white);
     });
 
-    private static ArtModel Root(string name, Action<MeshBuilder> shapes) => Still(name, 0.3f, shapes);
+    private static StillModel Root(string name, Action<MeshBuilder> shapes) => Still(name, 0.3f, shapes);
 
     private static Matrix4x4 At(float x, float y, float z) => Shapes.At(x, y, z);
 

@@ -66,12 +66,7 @@ public sealed class ModelBuilder
     }
 
     /// <summary>An unrigged model made of shapes in the object's own space (props, items).</summary>
-    public static ArtModel Still(string name, float shadowRadius, Action<MeshBuilder> shapes)
-    {
-        var m = new ModelBuilder(name, RigKind.None, shadowRadius);
-        m.Part(null, (b, _) => shapes(b));
-        return m.Build();
-    }
+    public static StillModel Still(string name, float shadowRadius, Action<MeshBuilder> shapes) => new(name, shadowRadius, shapes);
 
     /// <summary>A colour from 0xRRGGBB.</summary>
     public static RColor Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);

@@ -22,7 +22,7 @@ public static class PropArt
     /// Treatment table: a 2.2 x 1.1 top on a pedestal, its soft mint pad 0.95 high (where the patient
     /// and its items lie), a pillow at the -x end and a paw print on the pad.
     /// </summary>
-    public static ArtModel Table() => Still("Table", 0.9f, b =>
+    public static StillModel Table() => Still("Table", 0.9f, b =>
     {
         Shapes.RoundedBox(b, At(0, 0.05f, 0), new(1.1f, 0.1f, 0.7f), 0.05f, darkSteel);
         Shapes.Cylinder(b, Matrix4x4.Identity, 0.17f, 0.13f, 0.1f, 0.8f, steel, 16);
@@ -43,13 +43,13 @@ public static class PropArt
     /// Reception desk: a 2.8 wide counter 1.15 high whose front faces -z (where visitors and the doctor
     /// stand), a monitor facing the clerk behind it, a bell and a small plant.
     /// </summary>
-    public static ArtModel Desk() => Still("Desk", 1.3f, b =>
+    public static StillModel Desk() => Still("Desk", 1.3f, b =>
     {
         Shapes.RoundedBox(b, At(0, 0.05f, 0), new(2.85f, 0.1f, 1.1f), 0.04f, darkWood);
         Shapes.RoundedBox(b, At(0, 0.6f, 0), new(2.7f, 1.0f, 1.0f), 0.12f, Hex(0xf6efe4));
         Shapes.RoundedBox(b, At(0, 0.62f, -0.5f), new(2.5f, 0.24f, 0.06f), 0.03f, Hex(0x7cc6b8));
         Shapes.RoundedBox(b, At(0, 1.13f, 0), new(2.95f, 0.08f, 1.2f), 0.04f, wood);
-        Shapes.RoundedBox(b, At(0, 1.2f, -0.48f), new(2.95f, 0.08f, 0.24f), 0.04f, Hex(0xe8bc8c));
+        Shapes.RoundedBox(b, At(0, 1.22f, -0.56f), new(2.95f, 0.08f, 0.26f), 0.04f, Hex(0xe8bc8c));
 
         var dark = Hex(0x2f3542);
         Shapes.Cylinder(b, At(-0.7f, 1.17f, 0.2f), 0.03f, 0.03f, 0f, 0.2f, dark, 8);
@@ -67,7 +67,7 @@ public static class PropArt
     });
 
     /// <summary>One money bill: 1 x 0.5, 0.12 thick, lying with its bottom at the origin.</summary>
-    public static ArtModel Money() => Still("Money", 0.45f, b =>
+    public static StillModel Money() => Still("Money", 0.45f, b =>
     {
         Shapes.RoundedBox(b, At(0, 0.06f, 0), new(1.0f, 0.12f, 0.52f), 0.03f, Hex(0x5fbf6b));
         Shapes.RoundedBox(b, At(0, 0.06f, 0), new(0.22f, 0.13f, 0.54f), 0.02f, Hex(0xf4e7a6));
@@ -76,7 +76,7 @@ public static class PropArt
     });
 
     /// <summary>A door leaf 1.5 wide and 3.4 high, hinged at the origin and reaching along +x.</summary>
-    public static ArtModel Door() => Still("Door", 0f, b =>
+    public static StillModel Door() => Still("Door", 0f, b =>
     {
         Shapes.RoundedBox(b, At(0.75f, 1.7f, 0), new(1.5f, 3.4f, 0.14f), 0.06f, Hex(0x9fd3e6));
         Shapes.RoundedBox(b, At(0.75f, 0.25f, 0), new(1.4f, 0.3f, 0.16f), 0.04f, Hex(0x7ab4cc));
@@ -87,7 +87,7 @@ public static class PropArt
     });
 
     /// <summary>A wall segment 4 long (x), 3.5 high and 0.4 thick, with skirting and a top trim.</summary>
-    public static ArtModel Wall() => Still("Wall", 0f, b =>
+    public static StillModel Wall() => Still("Wall", 0f, b =>
     {
         Shapes.RoundedBox(b, At(0, 1.75f, 0), new(4.0f, 3.5f, 0.4f), 0.05f, Hex(0xf4e6d4));
         Shapes.Box(b, At(0, 0.15f, 0), new(4.0f, 0.3f, 0.46f), Hex(0xc99f7d));
@@ -96,7 +96,7 @@ public static class PropArt
     });
 
     /// <summary>A floor tile 4 x 4 with its top at the origin (0.2 thick).</summary>
-    public static ArtModel Floor() => Still("Floor", 0f, b =>
+    public static StillModel Floor() => Still("Floor", 0f, b =>
         Shapes.Box(b, At(0, -0.1f, 0), new(4.0f, 0.2f, 4.0f), Hex(0xf1e8da)));
 
 }
