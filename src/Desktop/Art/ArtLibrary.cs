@@ -6,20 +6,35 @@ namespace Tessavol.Desktop.Art;
 
 /// <summary>
 /// Builds models and primitive meshes on first use and keeps them until disposed. Names: "Doctor",
-/// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser",
-/// "Desk", "Money", "Door", "Wall", "Floor", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown name gives a plain box and one error line.
+/// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser"
+/// and one per item it can hand out ("Dispenser_Soap", "Dispenser_Injection", "Dispenser_Pill"),
+/// "Desk", "Money", "Door", "Wall", "Floor", "DoorLeaf", "Barrier", "Crate", "Gate", "Plant", "Bench",
+/// "Cooler", "Shelf", "Sofa", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown
+/// name gives a plain box and one error line.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
-    private static readonly Dictionary<string, Func<ArtModel>> props = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<StillModel>> props = new(StringComparer.Ordinal)
     {
         ["Table"] = PropArt.Table,
-        ["Dispenser"] = PropArt.Dispenser,
+        [DispenserArt.PLAIN] = DispenserArt.Plain,
+        ["Dispenser_Soap"] = DispenserArt.Soap,
+        ["Dispenser_Injection"] = DispenserArt.Injection,
+        ["Dispenser_Pill"] = DispenserArt.Pill,
         ["Desk"] = PropArt.Desk,
         ["Money"] = PropArt.Money,
         ["Door"] = PropArt.Door,
         ["Wall"] = PropArt.Wall,
         ["Floor"] = PropArt.Floor,
+        ["DoorLeaf"] = BuildingArt.DoorLeaf,
+        ["Barrier"] = BuildingArt.Barrier,
+        ["Crate"] = BuildingArt.Crate,
+        ["Gate"] = BuildingArt.Gate,
+        ["Plant"] = DecorArt.Plant,
+        ["Bench"] = DecorArt.Bench,
+        ["Cooler"] = DecorArt.Cooler,
+        ["Shelf"] = DecorArt.Shelf,
+        ["Sofa"] = DecorArt.Sofa,
         ["Soap"] = ItemArt.Soap,
         ["Injection"] = ItemArt.Injection,
         ["Pill"] = ItemArt.Pill,
@@ -33,6 +48,9 @@ public sealed class ArtLibrary : IDisposable
 
     /// <summary>Every model name the library builds (without building any).</summary>
     public static IReadOnlyList<string> ModelNames { get; } = [.. Looks.PersonNames, .. Looks.CatNames, .. props.Keys];
+    /// <summary>The recipe of a prop or item model, or null when the name is a character or unknown.</summary>
+    public static StillModel? Still(string name) => props.TryGetValue(name, out var recipe) ? recipe() : null;
+
     private readonly Mesh?[] primitives = new Mesh?[(int)MeshKind.Model];
 
     /// <summary>The model of that name, built now if needed.</summary>
@@ -90,9 +108,9 @@ public sealed class ArtLibrary : IDisposable
             return CatArt.Build(name, cat);
         }
 
-        if (props.TryGetValue(name, out var build))
+        if (props.TryGetValue(name, out var recipe))
         {
-            return build();
+            return recipe().Build();
         }
 
         Log.Error($"[Rendering]: model \"{name}\" is unknown; a box stands in for it.");

@@ -40,6 +40,28 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>The corners of the box holding every vertex added so far (zero when empty).</summary>
+    public (Vector3 Min, Vector3 Max) Extents
+    {
+        get
+        {
+            if (positions.Count == 0)
+            {
+                return (Vector3.Zero, Vector3.Zero);
+            }
+
+            var min = positions[0];
+            var max = positions[0];
+            foreach (var p in positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+
+            return (min, max);
+        }
+    }
+
     /// <summary>The position of a vertex added so far.</summary>
     internal Vector3 PositionAt(int index) => positions[index];
 

@@ -66,6 +66,9 @@ public sealed class ModelBuilder
         return new ArtModel(Name, Rig, skin, rest.Build(), ShadowRadius, rest.Radius * 1.2f);
     }
 
+    /// <summary>An unrigged model made of shapes in the object's own space (props, items).</summary>
+    public static StillModel Still(string name, float shadowRadius, Action<MeshBuilder> shapes) => new(name, shadowRadius, shapes);
+
     /// <summary>A colour from 0xRRGGBB.</summary>
     public static RColor Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
 }

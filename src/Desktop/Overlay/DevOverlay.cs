@@ -54,6 +54,16 @@ public sealed class DevOverlay
         refreshStart = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
+    /// <summary>What the active camera asks to see drawn over the scene and under the UI (a view's walkable grid).</summary>
+    public static void DrawUnderUi(World world, int width, int height)
+    {
+        var camera = world.Rendering.ActiveCamera;
+        if (camera != null && camera.GetComponent<WalkableGridView>() is { IsActiveAndEnabled: true } view)
+        {
+            WorldGizmos.DrawGridOver(world, camera, view.Min, view.Max, width, height);
+        }
+    }
+
     public void Draw(World world, int width, int height, int drawCalls)
     {
         if (!Visible)

@@ -14,6 +14,9 @@ internal sealed class WorldGizmos
 {
     private const int GRID_HALF_CELLS = 40;
 
+    /// <summary>Fewest pixels between two dots of a whole-area grid.</summary>
+    private const float MIN_DOT_SPACING = 7f;
+
     private static readonly RlColor walkable = new(80, 220, 120, 90);
     private static readonly RlColor path = new(255, 210, 60, 255);
     private static readonly RlColor trigger = new(80, 170, 255, 255);
@@ -74,6 +77,38 @@ internal sealed class WorldGizmos
             for (var x = -GRID_HALF_CELLS; x <= GRID_HALF_CELLS; x++)
             {
                 var p = new Vector3(cx + x * size, 0.02f, cz + z * size);
+                if (navigation.IsWalkable(p) && DevOverlay.Project(camera, p, width, height, out var screen))
+                {
+                    Raylib.DrawRectangleV(screen - new Vector2(1.5f), new Vector2(3f), walkable);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The walkable cells of a whole floor rectangle, thinned to every second, third... cell where
+    /// cells are too small on screen for their dots to stay apart.
+    /// </summary>
+    public static void DrawGridOver(World world, Camera camera, Vector2 min, Vector2 max, int width, int height)
+    {
+        var navigation = world.Navigation;
+        if (!navigation.IsBuilt)
+        {
+            return;
+        }
+
+        var size = navigation.CellSize;
+        var a = camera.WorldToScreenPoint(new Vector3(min.X, 0f, min.Y), width, height);
+        var b = camera.WorldToScreenPoint(new Vector3(min.X + size, 0f, min.Y), width, height);
+        var cellPixels = MathF.Max(0.01f, MathF.Abs(b.X - a.X));
+        var step = size * MathF.Max(1f, MathF.Ceiling(MIN_DOT_SPACING / cellPixels));
+        var x0 = MathF.Floor(min.X / step) * step + size * 0.5f;
+        var z0 = MathF.Floor(min.Y / step) * step + size * 0.5f;
+        for (var z = z0; z <= max.Y; z += step)
+        {
+            for (var x = x0; x <= max.X; x += step)
+            {
+                var p = new Vector3(x, 0.02f, z);
                 if (navigation.IsWalkable(p) && DevOverlay.Project(camera, p, width, height, out var screen))
                 {
                     Raylib.DrawRectangleV(screen - new Vector2(1.5f), new Vector2(3f), walkable);

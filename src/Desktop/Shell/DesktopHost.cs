@@ -102,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         passes.DrawScene(world, width, height);
+        DevOverlay.DrawUnderUi(world, width, height);
         passes.DrawUi(world, width, height);
         var drawn = Stopwatch.GetTimestamp();
         overlay.Draw(world, width, height, passes.DrawCalls);

@@ -7,9 +7,6 @@ public static class ShowcaseModels
     public const string NURSE = "Nurse";
     public const string CAT = "Cat_01";
     public const string TABLE = "Table";
-    public const string DISPENSER = "Dispenser";
+    public const string DISPENSER = "Dispenser_Soap";
     public const string DESK = "Desk";
-
-    /// <summary>The UI sprite of the soap item.</summary>
-    public const string SOAP_SPRITE = "Soap";
 }

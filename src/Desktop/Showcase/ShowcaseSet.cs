@@ -29,15 +29,14 @@ internal static class ShowcaseSet
 
     public static void Furniture(World world, Transform root)
     {
-        Obstacle(Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2.2f, 0f, 3.2f), 0f), new Vector3(2.4f, 1f, 1.2f));
-        Obstacle(Model(world, root, "Dispenser", ShowcaseModels.DISPENSER, new Vector3(2.4f, 0f, 3.6f), 180f), new Vector3(1.8f, 2f, 1f));
-        DispenserIcon(world, root, new Vector3(2.4f, 1.9f, 2.2f));
+        Obstacle(Model(world, root, "Treatment Table", ShowcaseModels.TABLE, new Vector3(-2.2f, 0f, 3.2f), 0f), new Vector3(2.0f, 1f, 1.1f));
+        Obstacle(Model(world, root, "Dispenser", ShowcaseModels.DISPENSER, new Vector3(2.4f, 0f, 3.6f), 0f), new Vector3(1.8f, 2f, 1.4f));
         var zone = world.CreateObject("Dispenser Zone", root);
         zone.Transform.Position = new Vector3(2.4f, 0.5f, 2.5f);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1.6f, 1f, 1.2f);
-        Obstacle(Model(world, root, "Reception Desk", ShowcaseModels.DESK, new Vector3(-3.1f, 0f, -2.6f), 90f), new Vector3(2.6f, 1f, 1f));
+        Obstacle(Model(world, root, "Reception Desk", ShowcaseModels.DESK, new Vector3(-3.1f, 0f, -2.6f), 90f), new Vector3(2.8f, 1.2f, 1.2f));
 
         var cat = Model(world, root, "Waiting Cat", ShowcaseModels.CAT, new Vector3(1.7f, 0f, 1.7f), 150f);
         var catRenderer = cat.GetComponent<MeshRenderer>()!;
@@ -45,27 +44,6 @@ internal static class ShowcaseSet
         catRenderer.ShadowRadius = 0.35f;
         catRenderer.Material.EnableKeyword(Material.OUTLINE_KEYWORD);
         cat.AddComponent<Animator>().Controller = CharacterAnimations.CreateCat();
-    }
-
-    /// <summary>The item sign over the dispenser: a world-space canvas facing the camera with the soap icon.</summary>
-    private static void DispenserIcon(World world, Transform root, Vector3 position)
-    {
-        var sign = world.CreateObject("Dispenser Icon", root);
-        sign.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(52f, 0f, 0f));
-        var canvas = sign.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.ReferenceSize = new Vector2(100f, 100f);
-        canvas.WorldSize = new Vector2(0.8f, 0.8f);
-        sign.AddComponent<RectLayout>().Stretch();
-        var backing = world.CreateObject("Backing", sign.Transform);
-        backing.AddComponent<RectLayout>().Stretch();
-        var plate = backing.AddComponent<Image>();
-        plate.Color = Color.White;
-        plate.CornerRadius = 50f;
-        var icon = world.CreateObject("Icon", backing.Transform);
-        var layout = icon.AddComponent<RectLayout>();
-        layout.SizeDelta = new Vector2(70f, 70f);
-        icon.AddComponent<Image>().Sprite = ShowcaseModels.SOAP_SPRITE;
     }
 
     public static SceneObject Doctor(World world, Transform root)

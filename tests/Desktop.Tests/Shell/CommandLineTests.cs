@@ -7,6 +7,8 @@ public class CommandLineTests
     [InlineData("--quit-after", "soon")]
     [InlineData("--window", "540by960")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--scene", "overview:first")]
+    [InlineData("--scene", "overview:-1")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot")]
     public void A_bad_option_exits_non_zero_with_a_one_line_reason(params string[] args)

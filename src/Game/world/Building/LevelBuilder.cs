@@ -171,6 +171,12 @@ public sealed partial class LevelBuilder
             {
                 building.itemType = dispenser.item;
                 building.SceneObject.Name = dispenser.item + " Dispenser";
+
+                // Each item has its own booth, so a dispenser reads at a glance.
+                if (building.SceneObject.Transform.Find("Body")?.SceneObject.GetComponent<MeshRenderer>() is { } body)
+                {
+                    body.Model = "Dispenser_" + dispenser.item;
+                }
                 built.Add(building);
             }
         }
