@@ -6,7 +6,7 @@ namespace Tessavol.Desktop.Showcase;
 /// <summary>
 /// Developer views of the first clinic in a given state, for looking at the world: "stage:pad" (a
 /// table zone half paid, the doctor beside it), "stage:stack" (a full money stack), "stage:opening"
-/// (the ward being bought; take the picture about 0.4 s after 2 s) and "stage:ward" (the ward open).
+/// (the ward bought 1.2 s after the level is ready, about 3.4 s in) and "stage:ward" (the ward open).
 /// </summary>
 public static class StageScene
 {
@@ -27,12 +27,24 @@ public static class StageScene
     private sealed class Director : Component
     {
         private float staged = -1f;
+        private float readyAt = -1f;
 
         public string Stage { get; set; } = string.Empty;
 
         protected override void OnUpdate()
         {
             if (staged >= 0f || LevelController.CurrentLevel == null || !NavMeshController.IsNavMeshCalculated || PlayerBehavior.GetBehavior() is not { } doctor)
+            {
+                return;
+            }
+
+            // The opening waits until the loading screen has gone, so it can be watched.
+            if (readyAt < 0f)
+            {
+                readyAt = GameTime.Time + (Stage == "opening" ? 1.2f : 0f);
+            }
+
+            if (GameTime.Time < readyAt)
             {
                 return;
             }
