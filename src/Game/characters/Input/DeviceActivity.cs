@@ -9,7 +9,14 @@ public static class DeviceActivity
     /// <summary>Stick deflection that counts as a stick being used rather than resting.</summary>
     public const float STICK_REST = 0.1f;
 
+    /// <summary>Stick changes below this between two frames are noise, not a hand on the stick.</summary>
+    public const float STICK_NOISE = 0.02f;
+
     private static readonly Key[] steeringKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
+
+    private static int seenFrame = -1;
+    private static Vector2 previousStick;
+    private static Vector2 currentStick;
 
     public static IReadOnlyList<Key> SteeringKeys => steeringKeys;
 
@@ -27,9 +34,16 @@ public static class DeviceActivity
         return false;
     }
 
-    /// <summary>A connected gamepad pressed a button this frame or has its left stick off its rest.</summary>
-    public static bool GamepadUsed(InputState input)
+    /// <summary>A connected gamepad pressed a button this frame, or its left stick moved this frame and is off its rest.</summary>
+    public static bool GamepadUsed(InputState input, int frame)
     {
+        if (frame != seenFrame)
+        {
+            seenFrame = frame;
+            previousStick = currentStick;
+            currentStick = LeftStick(input);
+        }
+
         if (!input.GamepadConnected)
         {
             return false;
@@ -43,7 +57,14 @@ public static class DeviceActivity
             }
         }
 
-        return LeftStick(input).LengthSquared() > STICK_REST * STICK_REST;
+        return currentStick.LengthSquared() > STICK_REST * STICK_REST && Vector2.DistanceSquared(currentStick, previousStick) > STICK_NOISE * STICK_NOISE;
+    }
+
+    public static void UnloadStatic()
+    {
+        seenFrame = -1;
+        previousStick = Vector2.Zero;
+        currentStick = Vector2.Zero;
     }
 
     /// <summary>The left stick, x right and y up.</summary>

@@ -89,6 +89,8 @@ public sealed class GamepadControl : Component, IControlBehavior
     protected override void OnUpdate()
     {
         var input = World.Input;
+        // Keeps the stick's last-frame reading fresh for the control that may take over next.
+        DeviceActivity.GamepadUsed(input, World.Time.FrameCount);
         if (DeviceActivity.KeyboardUsed(input))
         {
             Control.ChangeInputType(InputType.Keyboard);

@@ -9,6 +9,7 @@ namespace Tessavol;
 /// releasing puts it back. It keeps listening while the keyboard or a gamepad steers (then it is
 /// not drawn), and a press takes over from them.
 /// </summary>
+[ExecutionOrder(-100)]
 public sealed partial class Joystick : Component, IControlBehavior, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public const string HINT_SAVE = "joystickHint";
@@ -226,7 +227,7 @@ public sealed partial class Joystick : Component, IControlBehavior, IPointerDown
                 return;
             }
 
-            if (DeviceActivity.GamepadUsed(world))
+            if (DeviceActivity.GamepadUsed(world, World.Time.FrameCount))
             {
                 ResetControl();
                 Control.ChangeInputType(InputType.Gamepad);

@@ -4,6 +4,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>WASD and the arrow keys; a gamepad or the mouse joystick in use takes over.</summary>
+[ExecutionOrder(-100)]
 public sealed class KeyboardControl : Component, IControlBehavior
 {
     public Vector3 MovementInput { get; private set; }
@@ -46,7 +47,7 @@ public sealed class KeyboardControl : Component, IControlBehavior
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (DeviceActivity.GamepadUsed(input))
+        if (DeviceActivity.GamepadUsed(input, World.Time.FrameCount))
         {
             Control.ChangeInputType(InputType.Gamepad);
             return;

@@ -39,7 +39,6 @@ public partial class PlayerBehavior
             Stand(dt);
         }
 
-        PlaceCarried();
         if (cameraTarget != null)
         {
             cameraTarget.Position = Transform.Position + cameraCurrentOffset;
@@ -106,6 +105,9 @@ public partial class PlayerBehavior
             cameraCurrentOffset = new Vector3(cameraCurrentOffset.X - (cameraCurrentOffset.X * k), 0f, cameraCurrentOffset.Z - (cameraCurrentOffset.Z * k));
         }
     }
+
+    // After the animator has posed the chest the holders ride on, so nothing trails a frame behind.
+    protected override void OnLateUpdate() => PlaceCarried();
 
     /// <summary>Carried things are not parented to their holders: they are put on them every frame.</summary>
     private void PlaceCarried()
