@@ -33,8 +33,9 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
     /// <summary>Idle seconds before the lead starts to decay.</summary>
     public float cameraOffsetResetDelay = 0.6f;
 
-    /// <summary>The dust puff played at each footstep.</summary>
-    public Template? stepParticle;
+    /// <summary>The effect of the dust puff played at each footstep.</summary>
+    [ContentName(ContentNameKind.Effect)]
+    public string stepParticle = string.Empty;
 
     /// <summary>The look the doctor wears until a skin chooses another.</summary>
     public Template? graphicsTemplate;
@@ -98,12 +99,14 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
         }
 
         ResetStacks();
+        DestroyHolderPool();
         storageHolderPool = new Pool(new Template("Storage Holder", new ObjectRecipe { Name = "Storage Holder" }), STORAGE_HOLDER_POOL);
 
         mainUI = UIController.Instance == null ? null : UIController.GetPage<UIGame>();
-        if (stepParticle != null)
+        // A copy of its own, left at the scene root so a puff stays where the foot was.
+        if (ParticlesController.GetParticle(stepParticle)?.particlePrefab is { } step)
         {
-            stepParticleSystem = World.Instantiate(stepParticle).GetComponent<ParticleSystem>();
+            stepParticleSystem = World.Instantiate(step).GetComponent<ParticleSystem>();
         }
 
         SetGraphics(graphicsTemplate);
@@ -149,6 +152,7 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
         if (playerBehavior == this)
         {
             playerBehavior = null;
+            DestroyHolderPool();
         }
 
         SceneObject.SetActive(false);
@@ -206,15 +210,23 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
             World.Destroy(stepParticleSystem.SceneObject);
         }
 
-        if (storageHolderPool != null && playerBehavior == this)
+        if (playerBehavior == this)
         {
-            PoolManager.DestroyPool(storageHolderPool);
-            storageHolderPool = null;
+            DestroyHolderPool();
         }
 
         if (playerBehavior == this)
         {
             playerBehavior = null;
+        }
+    }
+
+    private static void DestroyHolderPool()
+    {
+        if (storageHolderPool != null)
+        {
+            PoolManager.DestroyPool(storageHolderPool);
+            storageHolderPool = null;
         }
     }
 
