@@ -1,4 +1,5 @@
 using Tessavol.Runtime;
+using Tessavol.Upgrades;
 
 namespace Tessavol;
 
@@ -15,6 +16,8 @@ public sealed class GameContent
     public SicknessDatabase Sicknesses { get; private init; } = new();
 
     public WorldSettings World { get; private init; } = new();
+
+    public UpgradesDatabase Upgrades { get; private init; } = new();
 
     /// <summary>Level definitions by the level scene's name.</summary>
     public IReadOnlyDictionary<string, LevelDefinition> LevelDefinitions { get; private init; } = new Dictionary<string, LevelDefinition>();
@@ -60,6 +63,7 @@ public sealed class GameContent
             Animals = loader.Load<AnimalsDatabase>(AnimalsDatabase.FILE),
             Sicknesses = loader.Load<SicknessDatabase>(SicknessDatabase.FILE),
             World = loader.Load<WorldSettings>(WorldSettings.FILE),
+            Upgrades = loader.Load<UpgradesDatabase>(UpgradesDatabase.FILE),
             LevelDefinitions = definitions,
             Effects = particles,
         };

@@ -3,7 +3,7 @@ using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>The UI of the scene "Game": the page system on the main canvas and the HUD page.</summary>
+/// <summary>The UI of the scene "Game": the page system on the main canvas and the HUD page with its joystick, counter and buttons.</summary>
 public static class GameUILayout
 {
     private static readonly Color PANEL_COLOR = Color.FromHex(0x2B2F45).WithAlpha(0.9f);
@@ -22,8 +22,12 @@ public static class GameUILayout
         hud.AddComponent<Canvas>();
         hud.AddComponent<GraphicRaycaster>();
         var page = hud.AddComponent<UIGame>();
+        // The joystick's touch area comes first: everything drawn after it takes presses before it.
+        page.joystick = JoystickLayout.Build(world, hud.Transform);
         var safe = UiBuild.Stretched(world, "Safe Area", hud.Transform);
+        page.safeAreaRectTransform = safe.GetComponent<RectLayout>();
         page.currencyUIController = MoneyPanel(world, safe.Transform);
+        HudButtons.Build(world, safe.Transform, page);
         page.tableZoneAdButton = AdButton(world, hud.Transform);
 
         var cloud = UiBuild.Stretched(world, "Currency Cloud", root.Transform);

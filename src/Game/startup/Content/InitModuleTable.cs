@@ -11,6 +11,7 @@ public static class InitModuleTable
         ["Save Controller"] = typeof(SaveInitModule),
         ["Tween"] = typeof(TweenInitModule),
         ["Currencies"] = typeof(CurrencyInitModule),
+        ["Control Manager"] = typeof(ControlInitModule),
         ["Network Check"] = typeof(NetworkCheckInitModule),
         ["Screen Settings"] = typeof(ScreenSettingsInitModule),
     };

@@ -26,6 +26,7 @@ public static class GameScene
 
         var holder = world.CreateObject("Game Controller");
         var levelController = holder.AddComponent<LevelController>();
+        holder.AddComponent<UpgradesController>().upgradesDatabase = content.Upgrades;
         Configure(levelController, content);
         var particles = holder.AddComponent<ParticlesController>();
         particles.particles = content.Effects;
