@@ -203,7 +203,7 @@ public sealed class AnimatorTests : IDisposable
         }
 
         Assert.Null(person.GetBone(HumanBone.Tail));
-        Assert.True(person.GetBone(HumanBone.Head)!.Position.Y > 2.5f);
+        Assert.InRange(person.GetBone(HumanBone.Head)!.Position.Y, 0.8f * HumanoidRig.HEIGHT, HumanoidRig.HEIGHT);
 
         // A rig the game brings is built from its bone list and posed by its own code.
         var tail = tailed.GetBone(HumanBone.Tail)!;
