@@ -25,6 +25,8 @@ public static class GameUILayout
         var safe = UiBuild.Stretched(world, "Safe Area", hud.Transform);
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         page.tableZoneAdButton = AdButton(world, hud.Transform);
+        IAPStore.MonetizationPagesLayout.AddStoreButton(world, safe.Transform);
+        IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
 
         var cloud = UiBuild.Stretched(world, "Currency Cloud", root.Transform);
         controller.currencyCloud = cloud.AddComponent<FloatingCloud>();
