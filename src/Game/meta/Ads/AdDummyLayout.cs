@@ -45,7 +45,7 @@ internal static class AdDummyLayout
     {
         var panel = FullScreen(world, parent, "Interstitial");
         var card = Card(world, panel.Transform, "TEST INTERSTITIAL", AdPurple);
-        var glow = Box(world, card.Transform, "Art", Center, new Vector2(0f, 150f), new Vector2(440f, 440f), Color.FromHex(0xFFE08A), 220f, Center);
+        var glow = Box(world, card.Transform, "Art", Center, new Vector2(0f, 100f), new Vector2(420f, 420f), Color.FromHex(0xFFE08A), 210f, Center);
         Icon(world, glow.Transform, "Paw", "Paw", Center, Vector2.Zero, new Vector2(270f, 270f));
         Label(world, card.Transform, "Text", "This advert is a stand-in drawn by the game.\nNo ad network is contacted.", 40f, Ink, Center, new Vector2(0f, -170f), new Vector2(780f, 140f));
         controller.interstitialCountdownText = Label(world, card.Transform, "Countdown", string.Empty, 44f, AdPurple, Center, new Vector2(0f, -300f), new Vector2(780f, 70f), bold: true);
@@ -57,11 +57,11 @@ internal static class AdDummyLayout
     {
         var panel = FullScreen(world, parent, "Rewarded Video");
         var card = Card(world, panel.Transform, "TEST REWARDED VIDEO", Go);
-        var screen = Box(world, card.Transform, "Video", Center, new Vector2(0f, 190f), new Vector2(780f, 440f), Color.FromHex(0x1E2233), 28f, Center);
+        var screen = Box(world, card.Transform, "Video", Center, new Vector2(0f, 150f), new Vector2(780f, 420f), Color.FromHex(0x1E2233), 28f, Center);
         Icon(world, screen.Transform, "Play", "Video", Center, new Vector2(0f, 30f), new Vector2(200f, 200f));
         Label(world, screen.Transform, "Caption", "test video", 34f, Muted, Bottom, new Vector2(0f, 40f), new Vector2(600f, 60f));
 
-        var bar = Box(world, card.Transform, "Progress Bar", Center, new Vector2(0f, -90f), new Vector2(780f, 48f), Color.FromHex(0xDDD2C0), 24f, Center);
+        var bar = Box(world, card.Transform, "Progress Bar", Center, new Vector2(0f, -120f), new Vector2(780f, 48f), Color.FromHex(0xDDD2C0), 24f, Center);
         var fill = UiBuild.Stretched(world, "Fill", bar.Transform);
         var fillImage = UiBuild.Image(fill, Go, 24f);
         fillImage.Fill = ImageFill.Horizontal;
@@ -69,10 +69,10 @@ internal static class AdDummyLayout
         fillImage.FillAmount = 0f;
         fillImage.RaycastTarget = false;
         controller.rewardedVideoProgress = fillImage;
-        controller.rewardedVideoTimeText = Label(world, card.Transform, "Time", "0:00", 38f, Ink, Center, new Vector2(300f, -160f), new Vector2(180f, 60f), bold: true);
-        controller.rewardedVideoStatusText = Label(world, card.Transform, "Status", string.Empty, 40f, Ink, Center, new Vector2(-80f, -160f), new Vector2(620f, 60f));
+        controller.rewardedVideoTimeText = Label(world, card.Transform, "Time", "0:00", 38f, Ink, Center, new Vector2(300f, -195f), new Vector2(180f, 60f), bold: true);
+        controller.rewardedVideoStatusText = Label(world, card.Transform, "Status", string.Empty, 40f, Ink, Center, new Vector2(-80f, -195f), new Vector2(620f, 60f));
         controller.rewardedVideoStatusText.Alignment = UiAlignment.MiddleLeft;
-        controller.rewardedVideoStatusText.GetComponent<RectLayout>()!.AnchoredPosition = new Vector2(-80f, -160f);
+        controller.rewardedVideoStatusText.GetComponent<RectLayout>()!.AnchoredPosition = new Vector2(-80f, -195f);
 
         controller.rewardedVideoCloseButton = Button(world, card.Transform, "Close Button", "CLOSE", Bottom, new Vector2(0f, 120f), new Vector2(460f, 140f), Ink);
         controller.rewardedVideoRewardButton = Button(world, card.Transform, "Get Reward Button", "GET REWARD", Bottom, new Vector2(0f, 120f), new Vector2(560f, 140f), Go);
@@ -92,7 +92,7 @@ internal static class AdDummyLayout
         var card = Box(world, parent, "Card", Center, Vector2.Zero, CardSize, Paper, 56f, Center);
         var header = Box(world, card.Transform, "Title Bar", Top, Vector2.Zero, new Vector2(CardSize.X, 210f), band, 56f, Top);
         Label(world, header.Transform, "Title", title, 68f, Color.White, bold: true).OutlineColor = Ink.WithAlpha(0.35f);
-        TestTag(world, card.Transform, TEST_TAG, Top, new Vector2(0f, -250f), new Vector2(360f, 70f), 34f);
+        TestTag(world, card.Transform, TEST_TAG, Top, new Vector2(0f, -238f), new Vector2(360f, 70f), 34f);
         return card;
     }
 }

@@ -300,6 +300,8 @@ public static partial class AdsManager
         {
             holder.AddComponent<AdEventExecutor>();
         }
+
+        MonetizationPreview.AttachIfAsked(holder);
     }
 
     private static void WarnIfInactive(string kind, AdProvider provider)

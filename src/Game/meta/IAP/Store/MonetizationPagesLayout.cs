@@ -17,9 +17,9 @@ public static class MonetizationPagesLayout
     /// <summary>The in-app store button at the HUD's right edge, under the top bar.</summary>
     public static IAPStoreButton AddStoreButton(World world, Transform hudSafeArea)
     {
-        var obj = Box(world, hudSafeArea, "IAP Store Button", Vector2.One, new Vector2(-40f, -200f), new Vector2(150f, 150f), StoreBlue, 75f);
-        Icon(world, obj.Transform, "Icon", "Shop", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(100f, 100f));
-        Label(world, obj.Transform, "Label", "SHOP", 30f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(150f, 40f), bold: true);
+        var obj = Box(world, hudSafeArea, "IAP Store Button", Vector2.One, new Vector2(-40f, -200f), new Vector2(150f, 150f), StoreBlue, 40f);
+        Icon(world, obj.Transform, "Icon", "Shop", new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(96f, 96f));
+        Label(world, obj.Transform, "Label", "SHOP", 30f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(150f, 40f), bold: true);
         obj.AddComponent<Button>();
         return obj.AddComponent<IAPStoreButton>();
     }

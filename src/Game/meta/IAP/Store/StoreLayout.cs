@@ -16,8 +16,8 @@ public static class StoreLayout
     public const int GIFT_REWARD = 100;
     public const int GIFT_COOLDOWN_MINUTES = 240;
 
-    private const float ROW_HEIGHT = 250f;
-    private const float GROUP_HEIGHT = 460f;
+    private const float ROW_HEIGHT = 220f;
+    private const float GROUP_HEIGHT = 400f;
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -119,13 +119,13 @@ public static class StoreLayout
     {
         var row = UiBuild.Rect(world, name, parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, ROW_HEIGHT));
         UiBuild.Image(row, Paper, 44f).RaycastTarget = false;
-        var badge = Box(world, row.Transform, "Icon Back", Left, new Vector2(40f, 0f), new Vector2(180f, 180f), iconBack, 90f);
-        Icon(world, badge.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(130f, 130f));
-        var heading = Label(world, row.Transform, "Title", title, 54f, Ink, Left, new Vector2(250f, 45f), new Vector2(380f, 80f), bold: true);
+        var badge = Box(world, row.Transform, "Icon Back", Left, new Vector2(40f, 0f), new Vector2(160f, 160f), iconBack, 80f);
+        Icon(world, badge.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(115f, 115f));
+        var heading = Label(world, row.Transform, "Title", title, 54f, Ink, Left, new Vector2(230f, 40f), new Vector2(380f, 80f), bold: true);
         heading.Alignment = UiAlignment.MiddleLeft;
         heading.AutoSize = true;
         heading.MinFontSize = 30f;
-        var line = UiBuild.Rect(world, "Rewards", row.Transform, Left, new Vector2(250f, -45f), new Vector2(400f, 80f));
+        var line = UiBuild.Rect(world, "Rewards", row.Transform, Left, new Vector2(230f, -40f), new Vector2(420f, 80f));
         line.GetComponent<RectLayout>()!.Pivot = Left;
         line.AddComponent<HorizontalLayout>().Spacing = 16f;
         line.GetComponent<HorizontalLayout>()!.ChildAlignment = UiAlignment.MiddleLeft;
@@ -135,7 +135,7 @@ public static class StoreLayout
     }
 
     /// <summary>The views of a set's rewards, drawn into a line of the offer.</summary>
-    private static List<RewardView> Views(World world, Transform line, RewardsSet set, float size = 44f)
+    private static List<RewardView> Views(World world, Transform line, RewardsSet set, float size = 38f)
     {
         var views = new List<RewardView>();
         foreach (var reward in set.rewards)
@@ -146,8 +146,8 @@ public static class StoreLayout
                     var entries = new List<CurrencyRewardView.CurrencyData>();
                     foreach (var amount in currency.currencies)
                     {
-                        var icon = Icon(world, line, "Currency Icon", string.Empty, Left, Vector2.Zero, new Vector2(size * 1.5f, size * 1.5f));
-                        var text = Label(world, line, "Amount", string.Empty, size, Ink, Left, Vector2.Zero, new Vector2(size * 3.2f, size * 1.6f), bold: true);
+                        var icon = Icon(world, line, "Currency Icon", string.Empty, Left, Vector2.Zero, new Vector2(size * 1.4f, size * 1.4f));
+                        var text = Label(world, line, "Amount", string.Empty, size, Ink, Left, Vector2.Zero, new Vector2(size * 3f, size * 1.6f), bold: true);
                         text.Alignment = UiAlignment.MiddleLeft;
                         entries.Add(new CurrencyRewardView.CurrencyData { currencyType = amount.currencyType, currencyImage = icon, amountText = text, formatTheNumber = true });
                     }
@@ -174,8 +174,9 @@ public static class StoreLayout
         holder.rewardSet = set;
         holder.rewardsView = Views(world, line, set);
         holder.analyticsEvent = "store";
-        var button = Button(world, row.Transform, "Watch Button", "WATCH", Right, new Vector2(-180f, 0f), new Vector2(300f, 130f), AdPurple, 50f);
-        Icon(world, button.Transform, "Video", "Video", Left, new Vector2(-30f, 0f), new Vector2(90f, 90f));
+        var button = Button(world, row.Transform, "Watch Button", "WATCH", Right, new Vector2(-160f, 0f), new Vector2(270f, 120f), AdPurple, 46f);
+        Icon(world, button.Transform, "Video", "Video", Left, new Vector2(10f, 0f), new Vector2(70f, 70f));
+        button.SceneObject.Transform.Children[0].SceneObject.GetComponent<RectLayout>()!.AnchoredPosition = new Vector2(30f, 0f);
         holder.adsButton = button;
     }
 
@@ -188,7 +189,7 @@ public static class StoreLayout
         holder.timerDurationInMinutes = GIFT_COOLDOWN_MINUTES;
         holder.rewardSet = set;
         holder.rewardsView = Views(world, line, set);
-        var button = Button(world, row.Transform, "Gift Button", TimerRewardsHolder.DEFAULT_BUTTON_TEXT, Right, new Vector2(-180f, 0f), new Vector2(300f, 130f), Go, 50f);
+        var button = Button(world, row.Transform, "Gift Button", TimerRewardsHolder.DEFAULT_BUTTON_TEXT, Right, new Vector2(-160f, 0f), new Vector2(270f, 120f), Go, 46f);
         holder.button = button;
         holder.timerText = button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>();
     }
@@ -201,7 +202,7 @@ public static class StoreLayout
         holder.productKey = item.productKeyType;
         holder.rewardSet = item.rewardsSet;
         holder.rewardsView = Views(world, line, item.rewardsSet);
-        holder.purchaseButton = PriceButton(world, row.Transform, Right, new Vector2(-180f, 0f), new Vector2(300f, 130f));
+        holder.purchaseButton = PriceButton(world, row.Transform, Right, new Vector2(-160f, 0f), new Vector2(270f, 120f));
     }
 
     private static void CoinPackRow(World world, Transform parent, IReadOnlyList<IAPItem> catalogue)
@@ -224,15 +225,15 @@ public static class StoreLayout
             var tile = UiBuild.Rect(world, "Offer " + item.productKeyType, group.Transform, Center, Vector2.Zero, new Vector2(296f, GROUP_HEIGHT));
             UiBuild.Image(tile, Paper, 44f).RaycastTarget = false;
             Label(world, tile.Transform, "Title", title, 46f, Ink, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(270f, 70f), bold: true);
-            var glow = Box(world, tile.Transform, "Icon Back", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(170f, 170f), Color.FromHex(0xFFF0C2), 85f, Center);
-            Icon(world, glow.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(120f, 120f));
-            var line = UiBuild.Rect(world, "Rewards", tile.Transform, Center, new Vector2(0f, -65f), new Vector2(260f, 70f));
+            var glow = Box(world, tile.Transform, "Icon Back", new Vector2(0.5f, 0.5f), new Vector2(0f, 45f), new Vector2(150f, 150f), Color.FromHex(0xFFF0C2), 75f, Center);
+            Icon(world, glow.Transform, "Icon", icon, Center, Vector2.Zero, new Vector2(110f, 110f));
+            var line = UiBuild.Rect(world, "Rewards", tile.Transform, Center, new Vector2(0f, -60f), new Vector2(260f, 70f));
             line.AddComponent<HorizontalLayout>().ChildAlignment = UiAlignment.MiddleCenter;
             var holder = tile.AddComponent<IAPRewardsHolder>();
             holder.productKey = item.productKeyType;
             holder.rewardSet = item.rewardsSet;
             holder.rewardsView = Views(world, line.Transform, item.rewardsSet, 40f);
-            holder.purchaseButton = PriceButton(world, tile.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(250f, 110f));
+            holder.purchaseButton = PriceButton(world, tile.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(250f, 100f));
             element.groupElements.Add(tile.GetComponent<RectLayout>()!);
         }
     }
