@@ -67,6 +67,22 @@ public sealed class MonetizationWorld : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>A page system with the store and the reward popup, as the game scene has them; returns the store.</summary>
+    public IAPStore.UIStore BuildPages()
+    {
+        var root = World.CreateObject("UI");
+        root.AddComponent<RectLayout>();
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().ReferenceResolution = new System.Numerics.Vector2(1080f, 1920f);
+        root.AddComponent<GraphicRaycaster>();
+        var controller = root.AddComponent<UIController>();
+        IAPStore.MonetizationPagesLayout.AddPages(World, root.Transform);
+        controller.Init();
+        UIController.InitPages();
+        Host.RunFrames(2);
+        return UIController.GetPage<IAPStore.UIStore>()!;
+    }
+
     /// <summary>The game closes (saving, as quitting does) and starts again on the same directory.</summary>
     public MonetizationWorld Restart(Action<MonetizationSettings>? configure = null, TimeSpan? clockOffset = null, bool save = true)
     {

@@ -6,20 +6,7 @@ namespace Tessavol.Tests.Monetization;
 
 public sealed class StorePageTests
 {
-    private static UIStore Store(MonetizationWorld game)
-    {
-        var root = game.World.CreateObject("UI");
-        root.AddComponent<RectLayout>();
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080f, 1920f);
-        root.AddComponent<GraphicRaycaster>();
-        var controller = root.AddComponent<UIController>();
-        MonetizationPagesLayout.AddPages(game.World, root.Transform);
-        controller.Init();
-        UIController.InitPages();
-        game.Host.RunFrames(2);
-        return UIController.GetPage<UIStore>()!;
-    }
+    private static UIStore Store(MonetizationWorld game) => game.BuildPages();
 
     private static SceneObject Find(SceneObject root, string name)
     {
