@@ -5,7 +5,7 @@ namespace Tessavol;
 
 /// <summary>
 /// Developer aid for looking at the monetization screens: with WW_MONETIZATION_PREVIEW set to
-/// "interstitial", "rewarded", "store" or "confirmation", that screen opens 1.5 s (real time) after
+/// "banner", "interstitial", "rewarded", "store" or "confirmation", that screen opens 1.5 s (real time) after
 /// the HUD first shows, so a screenshot run can catch it.
 /// </summary>
 public sealed class MonetizationPreview : Component
@@ -50,6 +50,9 @@ public sealed class MonetizationPreview : Component
         done = true;
         switch (what)
         {
+            case "banner":
+                // The banner is up by itself a second after start.
+                break;
             case "interstitial":
                 AdsManager.ShowInterstitial(null, "preview", ignoreConditions: true);
                 break;
@@ -68,7 +71,7 @@ public sealed class MonetizationPreview : Component
 
                 break;
             default:
-                Log.Warning("[Monetization Preview]: unknown screen \"" + what + "\" (interstitial, rewarded, store, confirmation).");
+                Log.Warning("[Monetization Preview]: unknown screen \"" + what + "\" (banner, interstitial, rewarded, store, confirmation).");
                 break;
         }
     }
