@@ -56,6 +56,12 @@ public static partial class IconSet
         r.Fill(p => Polygon(p, play) - 0.03f, Hex(0xFFFFFF));
     }
 
+    private static void NoAds(IconRaster r)
+    {
+        Video(r);
+        r.FillOutlined(p => Union(Ring(p, V(0.5f, 0.5f), 0.36f, 0.1f), Segment(p, V(0.25f, 0.75f), V(0.75f, 0.25f), 0.1f)), Hex(0xFF5A5F));
+    }
+
     private static void Close(IconRaster r)
     {
         r.FillOutlined(p => Circle(p, V(0.5f, 0.5f), 0.42f), Hex(0xFF5A5F));

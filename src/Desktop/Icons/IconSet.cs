@@ -27,6 +27,7 @@ public static partial class IconSet
         ["Skin"] = Shirt,
         ["Video"] = Video,
         ["Ad"] = Video,
+        ["NoAds"] = NoAds,
         ["Close"] = Close,
         ["Arrow"] = Arrow,
         ["Check"] = Check,

@@ -14,6 +14,7 @@ public static class DatabaseTable
         [AnimalsDatabase.FILE] = typeof(AnimalsDatabase),
         [SicknessDatabase.FILE] = typeof(SicknessDatabase),
         [Upgrades.UpgradesDatabase.FILE] = typeof(Upgrades.UpgradesDatabase),
+        [ProductsDatabase.FILE] = typeof(ProductsDatabase),
     };
 
     /// <summary>The files, relative to the content folder.</summary>

@@ -17,6 +17,7 @@ public static class GameEntry
         var effects = TemplateContent.LoadAll(loader);
         var settings = EssentialContent.LoadingSettings(loader);
         var initSettings = EssentialContent.ModuleList(loader);
+        var monetization = EssentialContent.Monetization(loader);
         var saveModule = initSettings.GetModule<SaveInitModule>();
         if (options.CleanSave && saveModule != null)
         {
@@ -29,7 +30,7 @@ public static class GameEntry
         // Closing the window or the headless run's end must not lose what changed since the last write.
         world.Quitting += static () => SaveController.Save(true, false);
 
-        world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document })));
+        world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document }, monetization)));
         var content = EssentialContent.Game(loader, effects);
         content.StartWorld = options.StartWorld;
         content.RegisterScenes(world);

@@ -9,7 +9,7 @@ public static class LoadingScene
     public const string INITIALIZER_OBJECT_NAME = "[Initializer]";
     public const string LOADING_CONTROLLER_OBJECT_NAME = "[Game Loading]";
 
-    public static void Build(World world, LoadingSceneSettings settings, ProjectInitSettings initSettings, RemoteConfigHandler? remoteConfigHandler)
+    public static void Build(World world, LoadingSceneSettings settings, ProjectInitSettings initSettings, RemoteConfigHandler? remoteConfigHandler, MonetizationSettings? monetization = null)
     {
         var holder = world.CreateObject(INITIALIZER_OBJECT_NAME);
         var sdk = holder.AddComponent<SDKInitializer>();
@@ -24,6 +24,11 @@ public static class LoadingScene
         if (remoteConfigHandler != null)
         {
             holder.AddComponent(remoteConfigHandler);
+        }
+
+        if (monetization != null)
+        {
+            holder.AddComponent(new MonetizationSDKBehavior { settings = monetization });
         }
 
         var systemMessage = SystemMessageLayout.Build(world, holder.Transform);

@@ -13,7 +13,7 @@ public sealed class SettingsContentChecker : IContentChecker
 
     public void Check(ContentCheckContext context)
     {
-        var read = new HashSet<string>(StringComparer.Ordinal) { LoadingSceneSettings.FILE, ProjectInitSettingsReader.FILE, WorldSettings.FILE };
+        var read = new HashSet<string>(StringComparer.Ordinal) { LoadingSceneSettings.FILE, ProjectInitSettingsReader.FILE, WorldSettings.FILE, MonetizationSettings.FILE };
         var loader = context.Loader;
         var complete = true;
         try
@@ -34,6 +34,16 @@ public sealed class SettingsContentChecker : IContentChecker
         try
         {
             ProjectInitSettingsReader.Read(loader);
+        }
+        catch (ContentException e)
+        {
+            context.Error(e);
+        }
+
+        try
+        {
+            // The product catalogue it names is read with the databases.
+            loader.Load<MonetizationSettings>(MonetizationSettings.FILE);
         }
         catch (ContentException e)
         {

@@ -29,6 +29,8 @@ public static class GameUILayout
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         HudButtons.Build(world, safe.Transform, page);
         page.tableZoneAdButton = AdButton(world, hud.Transform);
+        IAPStore.MonetizationPagesLayout.AddStoreButton(world, safe.Transform);
+        IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
 
         var cloud = UiBuild.Stretched(world, "Currency Cloud", root.Transform);
         controller.currencyCloud = cloud.AddComponent<FloatingCloud>();

@@ -42,7 +42,7 @@ public class Currency
     public void Init()
     {
         data.Init(this);
-        previewSettings.Init();
+        previewSettings.Init(this);
     }
 
     public void SetSave(Save save) => this.save = save;

@@ -37,6 +37,20 @@ public static class EssentialContent
         }
     }
 
+    /// <summary>Advertising and purchases with the product catalogue; broken ones refuse start-up rather than sell the wrong things.</summary>
+    public static MonetizationSettings Monetization(ContentLoader loader)
+    {
+        try
+        {
+            return MonetizationSettingsReader.Read(loader);
+        }
+        catch (ContentException e)
+        {
+            Refuse(e);
+            return new MonetizationSettings { isModuleActive = false };
+        }
+    }
+
     /// <summary>The locations, catalogues and world templates; broken ones refuse start-up rather than play half a level.</summary>
     public static GameContent Game(ContentLoader loader, IReadOnlyList<Template> effects)
     {

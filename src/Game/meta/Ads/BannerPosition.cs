@@ -1,0 +1,7 @@
+namespace Tessavol;
+
+public enum BannerPosition
+{
+    Bottom = 0,
+    Top = 1,
+}
