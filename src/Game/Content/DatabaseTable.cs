@@ -13,6 +13,7 @@ public static class DatabaseTable
         [FOLDER + "/currencies.json"] = typeof(CurrencyDatabase),
         [AnimalsDatabase.FILE] = typeof(AnimalsDatabase),
         [SicknessDatabase.FILE] = typeof(SicknessDatabase),
+        [ItemsDatabase.FILE] = typeof(ItemsDatabase),
     };
 
     /// <summary>The files, relative to the content folder.</summary>

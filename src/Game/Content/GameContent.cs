@@ -14,6 +14,8 @@ public sealed class GameContent
 
     public SicknessDatabase Sicknesses { get; private init; } = new();
 
+    public ItemsDatabase Items { get; private init; } = new();
+
     public WorldSettings World { get; private init; } = new();
 
     /// <summary>Level definitions by the level scene's name.</summary>
@@ -59,6 +61,7 @@ public sealed class GameContent
             Levels = levels,
             Animals = loader.Load<AnimalsDatabase>(AnimalsDatabase.FILE),
             Sicknesses = loader.Load<SicknessDatabase>(SicknessDatabase.FILE),
+            Items = loader.Load<ItemsDatabase>(ItemsDatabase.FILE),
             World = loader.Load<WorldSettings>(WorldSettings.FILE),
             LevelDefinitions = definitions,
             Effects = particles,

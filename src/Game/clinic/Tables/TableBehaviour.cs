@@ -7,7 +7,7 @@ namespace Tessavol;
 /// A treatment table. Until it is bought it is hidden and a purchase area stands in its place;
 /// once open it takes one animal at a time.
 /// </summary>
-public partial class TableBehaviour : Component, IPurchaseObject
+public partial class TableBehaviour : Component, IPurchaseObject, IAnimalHolder
 {
     private static readonly int PARTICLE_CONFETTI_HASH = SaveKey.Hash("Table Confetti");
 
@@ -27,6 +27,7 @@ public partial class TableBehaviour : Component, IPurchaseObject
     protected int placedCurrencyAmount;
     protected PurchaseAreaBehaviour? purchaseAreaBehaviour;
     protected TableZoneBehaviour? tableZoneBehaviour;
+    protected TableCallbackReciever? callbackReciever;
 
     public CurrencyAmount Price => price;
 
@@ -72,7 +73,8 @@ public partial class TableBehaviour : Component, IPurchaseObject
             isUnlocked = true;
         }
 
-        OnInitialised();
+        callbackReciever = GetComponent<TableCallbackReciever>();
+        callbackReciever?.Initialise(this);
     }
 
     public void Load(TableSaveData record)
@@ -140,11 +142,6 @@ public partial class TableBehaviour : Component, IPurchaseObject
     }
 
     public void OnPlayerExited(PlayerBehavior player)
-    {
-    }
-
-    /// <summary>Called at the end of <see cref="Initialise"/>, for what the table does with its animals.</summary>
-    protected virtual void OnInitialised()
     {
     }
 

@@ -15,6 +15,7 @@ public class GameController : Component
 
     private static GameController? instance;
     private static LevelController? levelController;
+    private static ItemController? itemController;
     private static ParticlesController? particlesController;
     private static FloatingTextController? floatingTextController;
     private static TutorialController? tutorialController;
@@ -27,6 +28,7 @@ public class GameController : Component
     {
         instance = this;
         CacheComponent(out levelController);
+        CacheComponent(out itemController);
         CacheComponent(out particlesController);
         CacheComponent(out floatingTextController);
         CacheComponent(out tutorialController);
@@ -34,6 +36,7 @@ public class GameController : Component
         cameraController?.Initialise();
         PreviewCamera.Initialise();
         uiController?.Init();
+        itemController?.Init();
         levelController?.Init();
         particlesController?.Init();
         floatingTextController?.Init();
@@ -96,6 +99,7 @@ public class GameController : Component
     {
         instance = null;
         levelController = null;
+        itemController = null;
         particlesController = null;
         floatingTextController = null;
         tutorialController = null;

@@ -27,6 +27,9 @@ public static class GameScene
         var holder = world.CreateObject("Game Controller");
         var levelController = holder.AddComponent<LevelController>();
         Configure(levelController, content);
+        var items = holder.AddComponent<ItemController>();
+        items.itemsDatabase = content.Items;
+        items.indicatorObject = content.World.itemIndicator;
         var particles = holder.AddComponent<ParticlesController>();
         particles.particles = content.Effects;
         var texts = holder.AddComponent<FloatingTextController>();
