@@ -85,6 +85,18 @@ public partial class AnimalSpawner : Component
         }
     }
 
+    /// <summary>One cycle of the spawn routine: a spawn when the room has a free table for one more waiting animal and fewer than seven wait.</summary>
+    public bool SpawnIfRoom()
+    {
+        if (zone == null || zone.WaitingAnimalsAmount >= zone.GetFreeTablesAmount() || zone.WaitingAnimalsAmount >= MAX_WAITING_ANIMALS)
+        {
+            return false;
+        }
+
+        SpawnVisitorWithRandomAnimal();
+        return true;
+    }
+
     /// <summary>One visitor with an animal and sickness picked by the spawn table's weights.</summary>
     public void SpawnVisitorWithRandomAnimal()
     {
@@ -160,11 +172,7 @@ public partial class AnimalSpawner : Component
     {
         while (true)
         {
-            if (zone != null && zone.WaitingAnimalsAmount < zone.GetFreeTablesAmount() && zone.WaitingAnimalsAmount < MAX_WAITING_ANIMALS)
-            {
-                SpawnVisitorWithRandomAnimal();
-            }
-
+            SpawnIfRoom();
             yield return Wait.Seconds(World.Random.Range(MIN_SPAWN_DURATION, MAX_SPAWN_DURATION));
         }
     }

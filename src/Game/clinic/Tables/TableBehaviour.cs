@@ -47,8 +47,8 @@ public partial class TableBehaviour : Component, IPurchaseObject, IAnimalHolder
 
     public bool IsOpened => isOpened || price.amount == 0;
 
-    /// <summary>Open, empty and not reserved: a nurse may bring an animal here.</summary>
-    public bool IsFree => IsOpened && !isAnimalPlaced && !isBusy;
+    /// <summary>Open, empty and not reserved: a nurse may bring an animal here. A table whose table zone is still for sale was never started and is not free.</summary>
+    public bool IsFree => zone != null && IsOpened && !isAnimalPlaced && !isBusy;
 
     /// <summary>The purchase area selling this table, or none.</summary>
     public PurchaseAreaBehaviour? PurchaseArea => purchaseAreaBehaviour;
