@@ -222,11 +222,12 @@ public sealed class PatientRoadTests
         Assert.True(game.Host.RunUntil(() => !visitor.SceneObject.ActiveSelf, 30f), "the visitor never went home");
         Assert.False(cat.SceneObject.ActiveSelf);
 
-        // Both are handed out again by their pools.
+        // Both are back in their pools: the cat is handed out again, the visitor waits among its pool's free objects.
+        var visitors = (PoolMultiple)PoolManager.GetPoolByName("Visitor")!;
+        Assert.Contains(visitor.SceneObject, Enumerable.Range(0, visitors.Templates.Count).SelectMany(visitors.GetPooledObjects));
         var again = game.BringCat(Animal.Type.Cat_03, SicknessType.Infection);
         Assert.Same(cat, again);
         Assert.False(again.IsCured);
-        Assert.Same(visitor, game.Spawner.SpawnedVisitors[^1]);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
