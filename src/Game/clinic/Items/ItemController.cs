@@ -69,7 +69,8 @@ public class ItemController : Component
         }
 
         obj.Transform.Position = position;
-        obj.Transform.LocalScale = Vector3.Zero;
+        // From a speck rather than from nothing: a world canvas laid out at zero size never shows.
+        obj.Transform.LocalScale = Vector3.One * 0.001f;
         obj.SetActive(true);
         obj.Transform.DOScale(1f, INDICATOR_SCALE_DURATION).SetEasing(Ease.Type.CubicOut);
         var indicator = obj.GetComponent<ItemIndicatorBehaviour>();

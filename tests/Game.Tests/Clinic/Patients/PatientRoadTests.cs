@@ -130,7 +130,11 @@ public sealed class PatientRoadTests
         Assert.Equal(table.storageContainer!.Position, wanted.Transform.Position, new Vector3Comparer(0.01f));
         Assert.False(wanted.IsOutlineActive);
         Assert.NotNull(wanted.ItemIndicatorBehaviour);
-        Assert.Equal("Injection", wanted.ItemIndicatorBehaviour!.iconImage!.Sprite);
+        var sign = wanted.ItemIndicatorBehaviour!;
+        Assert.Equal("Injection", sign.iconImage!.Sprite);
+        Assert.True(sign.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, sign.canvasGroup!.Alpha);
+        Assert.Equal(table.Transform.Position + new Vector3(0f, 5f, 2f), sign.Transform.Position, new Vector3Comparer(0.01f));
     }
 
     [Theory]
