@@ -1,5 +1,6 @@
 using Tessavol.Bench.Desktop;
 using Tessavol.Bench.Navigation;
+using Tessavol.Bench.Patients;
 using Tessavol.Bench.Pools;
 using Tessavol.Bench.Rendering;
 using Tessavol.Bench.Tweens;
@@ -16,6 +17,7 @@ public static class Program
     private static readonly (string Name, bool NeedsWindow, Action Run)[] benches =
     [
         ("frame", false, FrameBench.Run),
+        ("patients", false, PatientsBench.Run),
         ("save", false, SaveBench.Run),
         ("tweens", false, TweenUpdateBenchmark.Run),
         ("pools", false, PoolBenchmark.Run),

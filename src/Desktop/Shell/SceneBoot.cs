@@ -9,7 +9,7 @@ public static class SceneBoot
 {
     /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
     public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
-        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null || StageScene.IsStage(name) || LevelOverview.LevelIndex(name) != null;
+        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PatientsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null || StageScene.IsStage(name) || LevelOverview.LevelIndex(name) != null;
 
     /// <summary>"play:N": the game started straight into world N (0-based), past the menu.</summary>
     public static int? PlayWorld(string? name) =>
@@ -39,6 +39,12 @@ public static class SceneBoot
         if (LevelOverview.LevelIndex(options.Scene) is { } level)
         {
             LevelOverview.Boot(world, level);
+            return;
+        }
+
+        if (PatientsShowcase.NAME.Equals(options.Scene, StringComparison.OrdinalIgnoreCase))
+        {
+            PatientsShowcase.Build(world, options);
             return;
         }
 

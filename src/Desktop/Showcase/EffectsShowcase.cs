@@ -51,6 +51,11 @@ public static class EffectsShowcase
 
         Patient(world, Spot(world, root, EffectNames.INFECTION_INJECTION, new Vector3(LEFT, 0f, -3.75f), 0.85f, effects).Spot, "Cat_01");
         Patient(world, Spot(world, root, EffectNames.TEMPERATURE_PILL, new Vector3(RIGHT, 0f, -3.75f), 0.9f, effects).Spot, "Cat_03");
+
+        // The looping looks of the sicknesses, one row further back.
+        Patient(world, Spot(world, root, EffectNames.DIRT_FLIES, new Vector3(LEFT, 0f, -6.25f), 0.9f, effects, replay: false).Spot, "Cat_05");
+        Patient(world, Spot(world, root, EffectNames.INFECTION_BUBBLES, new Vector3(RIGHT, 0f, -6.25f), 0.9f, effects, replay: false).Spot, "Cat_02");
+        Patient(world, Spot(world, root, EffectNames.FEVER_STEAM, new Vector3(0f, 0f, -7.5f), 1.2f, effects, replay: false).Spot, "Cat_04");
         Focus(root, eye, Environment.GetEnvironmentVariable(FOCUS_VARIABLE));
     }
 

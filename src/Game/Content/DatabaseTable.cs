@@ -15,6 +15,7 @@ public static class DatabaseTable
         [SicknessDatabase.FILE] = typeof(SicknessDatabase),
         [Upgrades.UpgradesDatabase.FILE] = typeof(Upgrades.UpgradesDatabase),
         [ProductsDatabase.FILE] = typeof(ProductsDatabase),
+        [ItemsDatabase.FILE] = typeof(ItemsDatabase),
     };
 
     /// <summary>The files, relative to the content folder.</summary>

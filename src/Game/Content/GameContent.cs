@@ -15,6 +15,8 @@ public sealed class GameContent
 
     public SicknessDatabase Sicknesses { get; private init; } = new();
 
+    public ItemsDatabase Items { get; private init; } = new();
+
     public WorldSettings World { get; private init; } = new();
 
     public UpgradesDatabase Upgrades { get; private init; } = new();
@@ -62,6 +64,7 @@ public sealed class GameContent
             Levels = levels,
             Animals = loader.Load<AnimalsDatabase>(AnimalsDatabase.FILE),
             Sicknesses = loader.Load<SicknessDatabase>(SicknessDatabase.FILE),
+            Items = loader.Load<ItemsDatabase>(ItemsDatabase.FILE),
             World = loader.Load<WorldSettings>(WorldSettings.FILE),
             Upgrades = loader.Load<UpgradesDatabase>(UpgradesDatabase.FILE),
             LevelDefinitions = definitions,

@@ -63,7 +63,7 @@ public sealed class ZoneOpeningTests
         var ward = again.Zone("Ward");
         Assert.Equal(2, ward.NurseSpawner!.OpenedNurses);
         Assert.Equal(0, ward.ActiveNursesAmount);
-        Assert.False(ward.Dispensers[0].IsUnlocked);
+        Assert.Null(ward.Dispensers[0].interactableZoneBehaviour!.InteractableZone);
         Assert.False(ward.AnimalSpawner!.IsAutoSpawnActive);
         Assert.Null(ward.TableZones[0].Zone);
         again.Host.RunFor(4f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessavol.Runtime;
-using Tessavol.Standins;
 
 namespace Tessavol;
 

@@ -7,7 +7,7 @@ namespace Tessavol;
 /// A treatment table. Until it is bought it is hidden and a purchase area stands in its place;
 /// once open it takes one animal at a time.
 /// </summary>
-public partial class TableBehaviour : Component, IPurchaseObject
+public partial class TableBehaviour : Component, IPurchaseObject, IAnimalHolder
 {
     private static readonly int PARTICLE_CONFETTI_HASH = SaveKey.Hash("Table Confetti");
 
@@ -27,6 +27,7 @@ public partial class TableBehaviour : Component, IPurchaseObject
     protected int placedCurrencyAmount;
     protected PurchaseAreaBehaviour? purchaseAreaBehaviour;
     protected TableZoneBehaviour? tableZoneBehaviour;
+    protected TableCallbackReciever? callbackReciever;
 
     public CurrencyAmount Price => price;
 
@@ -46,8 +47,8 @@ public partial class TableBehaviour : Component, IPurchaseObject
 
     public bool IsOpened => isOpened || price.amount == 0;
 
-    /// <summary>Open, empty and not reserved: a nurse may bring an animal here.</summary>
-    public bool IsFree => IsOpened && !isAnimalPlaced && !isBusy;
+    /// <summary>Open, empty and not reserved: a nurse may bring an animal here. A table whose table zone is still for sale was never started and is not free.</summary>
+    public bool IsFree => zone != null && IsOpened && !isAnimalPlaced && !isBusy;
 
     /// <summary>The purchase area selling this table, or none.</summary>
     public PurchaseAreaBehaviour? PurchaseArea => purchaseAreaBehaviour;
@@ -72,7 +73,8 @@ public partial class TableBehaviour : Component, IPurchaseObject
             isUnlocked = true;
         }
 
-        OnInitialised();
+        callbackReciever = GetComponent<TableCallbackReciever>();
+        callbackReciever?.Initialise(this);
     }
 
     public void Load(TableSaveData record)
@@ -140,11 +142,6 @@ public partial class TableBehaviour : Component, IPurchaseObject
     }
 
     public void OnPlayerExited(PlayerBehavior player)
-    {
-    }
-
-    /// <summary>Called at the end of <see cref="Initialise"/>, for what the table does with its animals.</summary>
-    protected virtual void OnInitialised()
     {
     }
 

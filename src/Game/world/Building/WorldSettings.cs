@@ -28,6 +28,9 @@ public sealed class WorldSettings
     /// <summary>The countdown ring over an animal about to be picked up.</summary>
     public Template? waitingIndicator;
 
+    /// <summary>The sign over a table showing the item its animal needs.</summary>
+    public Template? itemIndicator;
+
     /// <summary>A treatment table.</summary>
     public Template? table;
 

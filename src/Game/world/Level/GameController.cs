@@ -16,6 +16,7 @@ public class GameController : Component
     private static GameController? instance;
     private static LevelController? levelController;
     private static UpgradesController? upgradesController;
+    private static ItemController? itemController;
     private static ParticlesController? particlesController;
     private static FloatingTextController? floatingTextController;
     private static TutorialController? tutorialController;
@@ -28,6 +29,7 @@ public class GameController : Component
     {
         instance = this;
         CacheComponent(out levelController);
+        CacheComponent(out itemController);
         CacheComponent(out upgradesController);
         CacheComponent(out particlesController);
         CacheComponent(out floatingTextController);
@@ -36,6 +38,7 @@ public class GameController : Component
         cameraController?.Initialise();
         PreviewCamera.Initialise();
         uiController?.Init();
+        itemController?.Init();
         upgradesController?.Init();
         levelController?.Init();
         particlesController?.Init();
@@ -100,6 +103,7 @@ public class GameController : Component
         instance = null;
         levelController = null;
         upgradesController = null;
+        itemController = null;
         particlesController = null;
         floatingTextController = null;
         tutorialController = null;

@@ -28,6 +28,9 @@ public static class GameScene
         var levelController = holder.AddComponent<LevelController>();
         holder.AddComponent<UpgradesController>().upgradesDatabase = content.Upgrades;
         Configure(levelController, content);
+        var items = holder.AddComponent<ItemController>();
+        items.itemsDatabase = content.Items;
+        items.indicatorObject = content.World.itemIndicator;
         var particles = holder.AddComponent<ParticlesController>();
         particles.particles = content.Effects;
         var texts = holder.AddComponent<FloatingTextController>();

@@ -29,13 +29,14 @@ public partial class Zone
 
     public void RemoveTableAnimal(AnimalBehaviour animal) => Remove(tableAnimalsList, ref tableAnimalsAmount, animal);
 
-    /// <summary>A cured animal leaves its table: a visitor comes to take it home.</summary>
+    /// <summary>A cured animal leaves its table: a visitor comes to take it home, and the animal goes to meet it.</summary>
     public void OnAnimalCured(AnimalBehaviour animal)
     {
         var visitor = animalSpawner?.SpawnVisitor();
         if (visitor != null)
         {
-            visitor.TakeCuredAnimal(animal);
+            visitor.TakeAnimal(animal);
+            animal.FollowVisitor(visitor);
         }
     }
 

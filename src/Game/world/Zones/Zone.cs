@@ -118,7 +118,7 @@ public partial class Zone : Component, IPurchaseObject
 
     public void Unload()
     {
-        animalSpawner?.StopAutoSpawn();
+        animalSpawner?.DisableAutoSpawn();
         moneyStackBehaviour?.Unload();
     }
 
@@ -199,13 +199,12 @@ public partial class Zone : Component, IPurchaseObject
         SetWalkable(true);
         for (var i = 0; i < dispensers.Length; i++)
         {
-            dispensers[i].Initialise();
+            dispensers[i].Init();
         }
 
         if (animalSpawner != null)
         {
-            animalSpawner.Init(this);
-            animalSpawner.StartAutoSpawn(3f);
+            animalSpawner.Initialise(this);
         }
 
         for (var i = 0; i < tableZones.Length; i++)

@@ -1,0 +1,6 @@
+namespace Tessavol;
+
+/// <summary>Dirt: a dusty coat with brown smudges.</summary>
+public class DirtSicknessBehaviour : MaterialSicknessBehaviour
+{
+}
