@@ -25,7 +25,7 @@ public sealed class DispenserAndLookTests
         var start = GameTime.Time - FRAME;
         Assert.True(dispenser.waitingIndicatorBehaviour!.IsActive);
         var arrivals = new List<float>();
-        for (var f = 0; f < 90; f++)
+        for (var f = 0; f < 130; f++)
         {
             var before = game.Carrier.Items.Count;
             game.Host.RunFrames(1);
@@ -35,12 +35,12 @@ public sealed class DispenserAndLookTests
             }
         }
 
-        // 0.3 s for the first item (the first stage of the pick-up time), then 0.1 s and 0.3 s for each next
-        // one; the pause may end on the frame before its last, as pauses started inside a frame do.
+        // 0.5 s for the first item (the first stage of the item pick-up time), then 0.1 s and 0.5 s for each
+        // next one; the pause may end on the frame before its last, as pauses started inside a frame do.
         Assert.Equal(3, arrivals.Count);
-        Assert.InRange(arrivals[0], 0.3f - 0.001f, 0.3f + 0.001f);
-        Assert.InRange(arrivals[1], 0.7f - FRAME - 0.001f, 0.7f + 0.001f);
-        Assert.InRange(arrivals[2], 1.1f - 2 * FRAME - 0.001f, 1.1f + 0.001f);
+        Assert.InRange(arrivals[0], 0.5f - 0.001f, 0.5f + 0.001f);
+        Assert.InRange(arrivals[1], 1.1f - FRAME - 0.001f, 1.1f + 0.001f);
+        Assert.InRange(arrivals[2], 1.7f - 2 * FRAME - 0.001f, 1.7f + 0.001f);
 
         // Full: no further countdown, and the lid has swung shut again.
         game.Host.RunFor(1f);
@@ -64,7 +64,7 @@ public sealed class DispenserAndLookTests
 
         game.Carrier.MoveTo(Spot(dispenser));
         game.Host.RunFrames(1);
-        game.Host.RunFor(0.3f - 2 * FRAME);
+        game.Host.RunFor(0.5f - 2 * FRAME);
         Assert.Empty(game.Carrier.Items);
         game.Host.RunFor(2 * FRAME);
         Assert.Single(game.Carrier.Items);

@@ -21,8 +21,8 @@ public sealed class PatientRoadTests
         Assert.Equal(new Vector3(0f, 3f, 2f), ring!.Transform.Position - cat.Transform.Position, new Vector3Comparer(0.01f));
         Assert.False(cat.IsMoving);
 
-        // The first stage of the pick-up time upgrade: 0.3 s.
-        game.Host.RunFor(0.3f - 2 * FRAME);
+        // The first stage of the pick-up time upgrade: a cat is picked up after 1 s.
+        game.Host.RunFor(1f - 2 * FRAME);
         Assert.False(cat.IsPicked);
         game.Host.RunFor(2 * FRAME);
         Assert.True(cat.IsPicked);
@@ -84,7 +84,7 @@ public sealed class PatientRoadTests
         var toCarrier = Vector3.Normalize(Flat(game.Carrier.Transform.Position - visitor.Transform.Position));
         Assert.True(Vector3.Dot(Flat(visitor.Transform.Forward), toCarrier) > 0.99f, "the visitor did not turn to the carrier");
 
-        Assert.True(game.Host.RunUntil(() => cat.IsPicked, 0.5f));
+        Assert.True(game.Host.RunUntil(() => cat.IsPicked, 1.2f));
         Assert.Same(cat, game.Carrier.GetAnimal());
         Assert.Null(visitor.AnimalBehaviour);
         game.Host.RunFrames(2);
