@@ -13,6 +13,8 @@ public static class InitModuleTable
         ["Currencies"] = typeof(CurrencyInitModule),
         ["Network Check"] = typeof(NetworkCheckInitModule),
         ["Screen Settings"] = typeof(ScreenSettingsInitModule),
+        ["Audio Controller"] = typeof(AudioInitModule),
+        ["Haptic"] = typeof(HapticInitModule),
     };
 
     public static IReadOnlyCollection<string> Names => modules.Keys;
