@@ -13,6 +13,8 @@ public static class DatabaseTable
         [FOLDER + "/currencies.json"] = typeof(CurrencyDatabase),
         [AnimalsDatabase.FILE] = typeof(AnimalsDatabase),
         [SicknessDatabase.FILE] = typeof(SicknessDatabase),
+        [PlayerSkinsDatabase.FILE] = typeof(PlayerSkinsDatabase),
+        [SkinStore.SkinStoreDatabase.FILE] = typeof(SkinStore.SkinStoreDatabase),
     };
 
     /// <summary>The files, relative to the content folder.</summary>

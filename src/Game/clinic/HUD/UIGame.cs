@@ -7,6 +7,8 @@ public class UIGame : UIPage
 {
     public TableZoneAdButtonBehaviour? tableZoneAdButton;
     public CurrencyUIController? currencyUIController;
+    public Button? storeButton;
+    public Transform? settingsButtonTransform;
 
     private UIFadeAnimation? fade;
 
