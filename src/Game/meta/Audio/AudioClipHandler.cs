@@ -21,7 +21,7 @@ public sealed class AudioClipHandler
 
     private float lastPlayedTime = float.MinValue;
     private int currentPitchStep;
-    private float lastPitchStepTime;
+    private float lastPitchStepTime = float.MinValue;
     private TweenCase? volumeCase;
 
     public AudioClipHandler()

@@ -20,7 +20,7 @@ public sealed class HapticHandler
 
     private float lastPlayedTime = float.MinValue;
     private int currentIntensityStep;
-    private float lastIntensityStepTime;
+    private float lastIntensityStepTime = float.MinValue;
 
     /// <summary>The intensity of the last play, or −1 when it was throttled.</summary>
     public float LastIntensity { get; private set; } = -1f;
