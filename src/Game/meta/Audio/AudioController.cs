@@ -19,6 +19,8 @@ public static class AudioController
     private static float maxDistance = DEFAULT_MAX_DISTANCE;
     private static float spread = DEFAULT_SPREAD;
     private static KeyframeCurve rolloffCurve = DefaultRolloff();
+    private static AudioClipHandler? cloudAppear;
+    private static AudioClipHandler? cloudCollect;
 
     public const float DEFAULT_MAX_DISTANCE = 30f;
     public const float DEFAULT_SPREAD = 180f;
@@ -73,6 +75,7 @@ public static class AudioController
 
         CreateAudioListener();
         audioClips = clips;
+        ListenToFlyingCurrency(clips);
         var world = World.Current;
         if (world == null)
         {
@@ -207,6 +210,10 @@ public static class AudioController
 
     public static void UnloadStatic()
     {
+        cloudAppear?.Unload();
+        cloudCollect?.Unload();
+        cloudAppear = null;
+        cloudCollect = null;
         audioSourcesPool.Clear();
         volumeDictionary.Clear();
         audioClips = null;
@@ -216,6 +223,19 @@ public static class AudioController
         spread = DEFAULT_SPREAD;
         rolloffCurve = DefaultRolloff();
         VolumeChanged = null;
+    }
+
+    // Coins flying to the balance: a whoosh as they set off, and a tink per coin that climbs while they pour in.
+    private static void ListenToFlyingCurrency(AudioClips clips)
+    {
+        cloudAppear = new AudioClipHandler(AudioType.Sound, 0.6f);
+        cloudCollect = new AudioClipHandler(AudioType.Sound, 0.5f, 0.05f, new Vector2(1f, 1.5f), 10, 0.5f, null);
+        cloudAppear.Init();
+        cloudCollect.Init();
+        var appear = cloudAppear;
+        var collect = cloudCollect;
+        FloatingCloud.AppearSoundRequested += () => appear.Play(clips.padFillSound);
+        FloatingCloud.CollectSoundRequested += () => collect.Play(clips.moneyPlaceSound);
     }
 
     private static void Play(AudioClip? clip, Vector3? position, float volumePercentage, float pitch)
