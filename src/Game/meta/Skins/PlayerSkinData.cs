@@ -10,7 +10,9 @@ public sealed class PlayerSkinData : AbstractSkinData
     public string? preview;
 
     /// <summary>The doctor's graphics in this look.</summary>
-    public Template? template;
+    public Template? graphics;
 
-    public Template? Template => template;
+    public Template? Graphics => graphics;
+
+    public string? Preview => preview;
 }

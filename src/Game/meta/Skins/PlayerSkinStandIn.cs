@@ -25,7 +25,7 @@ public sealed class PlayerSkinStandIn : Component
     protected override void OnLateUpdate()
     {
         var player = PlayerBehavior.GetBehavior();
-        var template = SkinController.Instance?.GetSelectedSkin<PlayerSkinData>()?.Template;
+        var template = SkinController.Instance?.GetSelectedSkin<PlayerSkinData>()?.Graphics;
         if (player == null || player.IsDestroyed || template == null || (player == dressedPlayer && template == dressedTemplate))
         {
             return;

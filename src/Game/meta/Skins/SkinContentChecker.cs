@@ -31,9 +31,9 @@ public sealed class SkinContentChecker : IContentChecker
                 context.Error(SKINS_FILE, $"$.skins[{i}].id", string.IsNullOrEmpty(skin.id) ? "a skin needs an id" : $"the skin id \"{skin.id}\" is used twice");
             }
 
-            if (skin.template == null)
+            if (skin.graphics == null)
             {
-                context.Error(SKINS_FILE, $"$.skins[{i}].template", "a skin needs the doctor's graphics");
+                context.Error(SKINS_FILE, $"$.skins[{i}].graphics", "a skin needs the doctor's graphics");
             }
         }
 
