@@ -12,6 +12,6 @@ public sealed class DesktopContentNames : IContentNames
     // Icons are looked up without regard to case, as the icon set does.
     public IReadOnlySet<string> Sprites { get; } = new HashSet<string>(IconSet.Names, StringComparer.OrdinalIgnoreCase);
 
-    // The synthesiser plays any clip; the clips there are to name are the stock ones it warms.
-    public IReadOnlySet<string> Sounds { get; } = new HashSet<string>(ClinicSounds.All.Select(c => c.Name), StringComparer.Ordinal);
+    // The synthesiser plays any clip; the clips there are to name are the game's named ones.
+    public IReadOnlySet<string> Sounds { get; } = new HashSet<string>(SoundLibrary.All.Select(c => c.Name), StringComparer.Ordinal);
 }

@@ -74,7 +74,8 @@ public static class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         using var audio = AudioBackend.Open();
-        audio.Warm(ClinicSounds.All);
+        audio.Warm(SoundLibrary.All);
+        HapticPlatform.RumbleDevice = new Input.RaylibRumble();
         var platform = new PlatformServices(dataDirectory, new SystemClock(), new HttpNetworkProbe(), new SystemLinkOpener());
         var world = new World(platform, options.Seed);
         using var signals = new QuitSignals(world);

@@ -7,4 +7,10 @@ public enum Headwear
     NurseCap,
     BaseballCap,
     Beanie,
+
+    /// <summary>A snug surgeon's cap tied at the back.</summary>
+    SurgicalCap,
+
+    /// <summary>A cloth band round the head, knot at the back.</summary>
+    Bandana,
 }

@@ -7,7 +7,7 @@ public static class Looks
 {
     /// <summary>Every name <see cref="Person"/> knows.</summary>
     public static IReadOnlyList<string> PersonNames { get; } =
-        ["Doctor", "Nurse", "Nurse_02", "Visitor", "Visitor_01", "Visitor_02", "Visitor_03", "Visitor_04", "Visitor_05"];
+        ["Doctor", "Nurse", "Nurse_02", "Visitor", "Visitor_01", "Visitor_02", "Visitor_03", "Visitor_04", "Visitor_05", .. DoctorLooks.Names];
 
     /// <summary>Every name <see cref="Cat"/> knows.</summary>
     public static IReadOnlyList<string> CatNames { get; } = ["Cat_01", "Cat_02", "Cat_03", "Cat_04", "Cat_05"];
@@ -58,7 +58,7 @@ public static class Looks
             Skin = Hex(0xe9b996), Hair = Hex(0xd8d8d8), Style = PersonLook.HairStyle.Short,
             Top = Hex(0x5fc4d6), Trousers = Hex(0x6b5b4b), Shoes = Hex(0x2a2a2a),
         },
-        _ => null,
+        _ => DoctorLooks.Get(name),
     };
 
     /// <summary>The look of a cat model, or null when the name is not a cat.</summary>

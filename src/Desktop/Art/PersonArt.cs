@@ -14,11 +14,11 @@ public static class PersonArt
     private static readonly RColor cheek = Hex(0xf0a0a0);
     private static readonly RColor steel = Hex(0xd8dde6);
     private static readonly RColor tube = Hex(0x3b4048);
-    private static readonly RColor coat = Hex(0xfbfbf8);
 
     public static ArtModel Build(string name, PersonLook look)
     {
         var m = new ModelBuilder(name, CharacterAnimations.PersonRig, 0.55f);
+        var coat = look.CoatColor;
         var sleeve = look.Coat ? coat : look.Top;
         m.Part(HumanBone.Hips, (b, p) => Shapes.RoundedBox(b, At(0, -0.02f, 0) * p, V(0.4f, 0.22f, 0.26f), 0.08f * S, look.Trousers));
         m.Part(HumanBone.Spine, (b, p) =>
@@ -98,6 +98,7 @@ public static class PersonArt
                 break;
         }
 
+        Accessories.Head(b, p, look);
         if (look.DoctorKit)
         {
             Shapes.Torus(b, At(0, 0.23f, -0.005f, -8, 0, 0, 1.02f, 1f, 1.05f) * p, 0.135f * S, 0.01f * S, tube, 18, 5);
@@ -130,9 +131,9 @@ public static class PersonArt
         m.Part(foot, (b, p) => Shapes.RoundedBox(b, At(0, -0.025f, 0.05f) * p, V(0.13f, 0.085f, 0.26f), 0.04f * S, look.Shoes));
     }
 
-    private static Vector3 V(float x, float y, float z) => new Vector3(x, y, z) * S;
+    internal static Vector3 V(float x, float y, float z) => new Vector3(x, y, z) * S;
 
-    private static Matrix4x4 At(float x, float y, float z, float ex = 0, float ey = 0, float ez = 0, float sx = 1, float sy = 1, float sz = 1) =>
+    internal static Matrix4x4 At(float x, float y, float z, float ex = 0, float ey = 0, float ez = 0, float sx = 1, float sy = 1, float sz = 1) =>
         Shapes.At(new Vector3(x, y, z) * S, new Vector3(ex, ey, ez), new Vector3(sx, sy, sz));
 
     internal static RColor Darker(RColor c, float k) =>

@@ -20,6 +20,13 @@ public sealed record PersonLook
     /// <summary>A long white coat over the top (the doctor).</summary>
     public bool Coat { get; init; }
 
+    /// <summary>The coat's colour (white unless a look says otherwise).</summary>
+    public RColor CoatColor { get; init; } = ModelBuilder.Hex(0xfbfbf8);
+
+    public Eyewear Glasses { get; init; }
+
+    public RColor GlassesColor { get; init; } = ModelBuilder.Hex(0x3a3440);
+
     /// <summary>Short sleeves show the forearms.</summary>
     public bool ShortSleeves { get; init; }
 

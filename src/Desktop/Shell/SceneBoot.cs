@@ -11,9 +11,31 @@ public static class SceneBoot
     public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
         || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PatientsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null || StageScene.IsStage(name) || LevelOverview.LevelIndex(name) != null;
 
-    /// <summary>"play:N": the game started straight into world N (0-based), past the menu.</summary>
-    public static int? PlayWorld(string? name) =>
-        name != null && name.StartsWith(PLAY_PREFIX, StringComparison.OrdinalIgnoreCase) && int.TryParse(name.AsSpan(PLAY_PREFIX.Length), out var index) && index >= 0 ? index : null;
+    /// <summary>"play:N": the game started straight into world N (0-based), past the menu; "play:N:PAGE" also opens a page there.</summary>
+    public static int? PlayWorld(string? name)
+    {
+        if (name == null || !name.StartsWith(PLAY_PREFIX, StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        var rest = name.AsSpan(PLAY_PREFIX.Length);
+        var cut = rest.IndexOf(':');
+        return int.TryParse(cut < 0 ? rest : rest[..cut], out var index) && index >= 0 ? index : null;
+    }
+
+    /// <summary>The page of "play:N:PAGE" ("store", "store:1", "settings", "skin:ID"), or null.</summary>
+    public static string? PlayPage(string? name)
+    {
+        if (PlayWorld(name) == null)
+        {
+            return null;
+        }
+
+        var rest = name!.AsSpan(PLAY_PREFIX.Length);
+        var cut = rest.IndexOf(':');
+        return cut < 0 || cut == rest.Length - 1 ? null : rest[(cut + 1)..].ToString();
+    }
 
     private const string PLAY_PREFIX = "play:";
 
@@ -29,7 +51,7 @@ public static class SceneBoot
         var playWorld = PlayWorld(options.Scene);
         if (options.Scene == null || playWorld != null)
         {
-            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay, StartWorld = playWorld });
+            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay, StartWorld = playWorld, StartPage = PlayPage(options.Scene) });
             if (world.Scenes.Count > 0)
             {
                 return;

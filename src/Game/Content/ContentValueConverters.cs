@@ -144,7 +144,7 @@ internal sealed class KeyframeCurveConverter : JsonConverter<KeyframeCurve>
     public override void Write(Utf8JsonWriter writer, KeyframeCurve value, JsonSerializerOptions options) => throw new NotSupportedException();
 }
 
-/// <summary>A sound by the name of one of the stock clips.</summary>
+/// <summary>A sound by the name of one of the game's clips.</summary>
 internal sealed class AudioClipConverter : JsonConverter<AudioClip>
 {
     public override AudioClip? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -155,15 +155,7 @@ internal sealed class AudioClipConverter : JsonConverter<AudioClip>
         }
 
         var name = reader.GetString()!;
-        foreach (var clip in ClinicSounds.All)
-        {
-            if (clip.Name == name)
-            {
-                return clip;
-            }
-        }
-
-        throw new JsonException($"there is no sound \"{name}\"");
+        return SoundLibrary.Find(name) ?? throw new JsonException($"there is no sound \"{name}\"");
     }
 
     public override void Write(Utf8JsonWriter writer, AudioClip value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);

@@ -16,6 +16,8 @@ public static class DatabaseTable
         [Upgrades.UpgradesDatabase.FILE] = typeof(Upgrades.UpgradesDatabase),
         [ProductsDatabase.FILE] = typeof(ProductsDatabase),
         [ItemsDatabase.FILE] = typeof(ItemsDatabase),
+        [PlayerSkinsDatabase.FILE] = typeof(PlayerSkinsDatabase),
+        [SkinStore.SkinStoreDatabase.FILE] = typeof(SkinStore.SkinStoreDatabase),
     };
 
     /// <summary>The files, relative to the content folder.</summary>

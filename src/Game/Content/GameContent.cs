@@ -20,6 +20,17 @@ public sealed class GameContent
     public WorldSettings World { get; private init; } = new();
 
     public UpgradesDatabase Upgrades { get; private init; } = new();
+    /// <summary>The doctor's looks.</summary>
+    public PlayerSkinsDatabase PlayerSkins { get; private init; } = new();
+
+    /// <summary>The skin store's tabs and products.</summary>
+    public Tessavol.SkinStore.SkinStoreDatabase SkinStore { get; private init; } = new();
+
+    /// <summary>The settings screen's links and whether the store side is on.</summary>
+    public SettingsScreenSettings SettingsScreen { get; private init; } = new();
+
+    /// <summary>Developer start: a page or skin the game opens once the level is loaded ("store", "store:1", "settings", "skin:ID"), or null.</summary>
+    public string? StartPage { get; set; }
 
     /// <summary>Level definitions by the level scene's name.</summary>
     public IReadOnlyDictionary<string, LevelDefinition> LevelDefinitions { get; private init; } = new Dictionary<string, LevelDefinition>();
@@ -67,6 +78,9 @@ public sealed class GameContent
             Items = loader.Load<ItemsDatabase>(ItemsDatabase.FILE),
             World = loader.Load<WorldSettings>(WorldSettings.FILE),
             Upgrades = loader.Load<UpgradesDatabase>(UpgradesDatabase.FILE),
+            PlayerSkins = loader.Load<PlayerSkinsDatabase>(PlayerSkinsDatabase.FILE),
+            SettingsScreen = loader.Load<SettingsScreenSettings>(SettingsScreenSettings.FILE),
+            SkinStore = loader.Load<Tessavol.SkinStore.SkinStoreDatabase>(Tessavol.SkinStore.SkinStoreDatabase.FILE),
             LevelDefinitions = definitions,
             Effects = particles,
         };

@@ -9,6 +9,9 @@ public sealed class GameBootOptions
     /// <summary>Developer start: the menu opens this world at once (0-based), or null to wait for a choice.</summary>
     public int? StartWorld { get; init; }
 
+    /// <summary>Developer start: a page or skin opened once the level is loaded ("store", "store:1", "settings", "skin:ID"), or null.</summary>
+    public string? StartPage { get; init; }
+
     /// <summary>A built-in player steers the doctor.</summary>
     public bool Autoplay { get; init; }
 

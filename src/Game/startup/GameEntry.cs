@@ -33,6 +33,7 @@ public static class GameEntry
         world.Scenes.Register(new SceneDefinition(LoadingScene.NAME, (w, _) => LoadingScene.Build(w, settings, initSettings, document == null ? null : new RemoteConfigDebugHandler { debugConfig = document }, monetization)));
         var content = EssentialContent.Game(loader, effects);
         content.StartWorld = options.StartWorld;
+        content.StartPage = options.StartPage;
         content.RegisterScenes(world);
         world.Scenes.Load(LoadingScene.NAME);
     }

@@ -138,7 +138,10 @@ public sealed class CarryingTests
     [Fact]
     public void The_drop_button_appears_with_the_first_thing_carried_and_empties_the_hands()
     {
+        var rumble = new CountingRumble();
+        HapticPlatform.RumbleDevice = rumble;
         using var game = WorldScenario.NewGame().ReadyForInput();
+        HapticPlatform.RumbleDevice = null;
         Strength(1);
         var player = game.Player;
         var hud = DoctorHands.Hud;
@@ -165,11 +168,10 @@ public sealed class CarryingTests
         PlayerBehavior.DropItemsAndAnimals();
         Assert.Equal(0, player.CarryingItemsAmount);
 
-        var haptics = 0;
-        Haptic.Backend = (_, _) => haptics++;
+        var before = rumble.Calls;
         hud.SetDropButtonState(true);
         hud.DropButton();
-        Assert.Equal(1, haptics);
+        Assert.Equal(before + 1, rumble.Calls);
         Assert.False(hud.IsDropButtonShown, "pressed with empty hands it still hides");
     }
 
@@ -226,5 +228,14 @@ public sealed class CarryingTests
         public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
 
         public int GetHashCode(float obj) => 0;
+    }
+
+    private sealed class CountingRumble : IRumbleDevice
+    {
+        public int Calls { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public void Rumble(float leftMotor, float rightMotor, float seconds) => Calls++;
     }
 }

@@ -31,7 +31,7 @@ public sealed class ContentTests : IDisposable
         var loading = loader.Load<LoadingSceneSettings>(LoadingSceneSettings.FILE);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
-        Assert.Equal(["Save Controller", "Tween", "Control Manager", "Currencies", "Network Check", "Screen Settings"], settings.Modules.Select(m => m!.ModuleName));
+        Assert.Equal(["Save Controller", "Tween", "Audio Controller", "Control Manager", "Currencies", "Haptic", "Network Check", "Screen Settings"], settings.Modules.Select(m => m!.ModuleName));
         var money = Assert.Single(settings.GetModule<CurrencyInitModule>()!.currenciesDatabase.Currencies);
         Assert.Equal(CurrencyType.Money, money.CurrencyType);
         Assert.Equal("money_bill", money.Data.StackPrefab?.Name);

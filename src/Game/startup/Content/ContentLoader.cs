@@ -43,6 +43,8 @@ public sealed partial class ContentLoader
                 new Vector3Converter(),
                 new QuaternionConverter(),
                 new ColorConverter(),
+                new AudioClipConverter(),
+                new KeyframeCurveConverter(),
             },
         };
     }

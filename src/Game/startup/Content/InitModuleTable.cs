@@ -14,6 +14,8 @@ public static class InitModuleTable
         ["Control Manager"] = typeof(ControlInitModule),
         ["Network Check"] = typeof(NetworkCheckInitModule),
         ["Screen Settings"] = typeof(ScreenSettingsInitModule),
+        ["Audio Controller"] = typeof(AudioInitModule),
+        ["Haptic"] = typeof(HapticInitModule),
     };
 
     public static IReadOnlyCollection<string> Names => modules.Keys;

@@ -32,6 +32,7 @@ public class DoorBehaviour : Component
         }
 
         Swing(leftDoorAngle, rightDoorAngle, openTime, openEasing, true);
+        AudioController.PlaySound(AudioController.AudioClips.doorSound, Transform.Position, 0.8f);
     }
 
     public void Close()

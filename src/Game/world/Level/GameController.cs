@@ -20,6 +20,8 @@ public class GameController : Component
     private static ParticlesController? particlesController;
     private static FloatingTextController? floatingTextController;
     private static TutorialController? tutorialController;
+    private static SkinController? skinsController;
+    private static SkinStore.SkinStoreController? skinStoreController;
     private bool loaded;
 
     public static GameController? Instance => instance;
@@ -34,10 +36,18 @@ public class GameController : Component
         CacheComponent(out particlesController);
         CacheComponent(out floatingTextController);
         CacheComponent(out tutorialController);
+        CacheComponent(out skinsController);
+        CacheComponent(out skinStoreController);
 
         cameraController?.Initialise();
         PreviewCamera.Initialise();
         uiController?.Init();
+        skinsController?.Init();
+        if (skinsController != null)
+        {
+            skinStoreController?.Init(skinsController);
+        }
+
         itemController?.Init();
         upgradesController?.Init();
         levelController?.Init();
@@ -107,5 +117,7 @@ public class GameController : Component
         particlesController = null;
         floatingTextController = null;
         tutorialController = null;
+        skinsController = null;
+        skinStoreController = null;
     }
 }

@@ -23,6 +23,7 @@ public static class GameScene
         light.AddComponent<DirectionalLight>();
 
         var ui = GameUILayout.Build(world);
+        MetaPagesLayout.Build(world, ui, content.SettingsScreen);
 
         var holder = world.CreateObject("Game Controller");
         var levelController = holder.AddComponent<LevelController>();
@@ -36,6 +37,7 @@ public static class GameScene
         var texts = holder.AddComponent<FloatingTextController>();
         texts.floatingTextCases = content.World.floatingTexts;
         holder.AddComponent<TutorialController>();
+        MetaSceneSetup.AddControllers(holder, content);
         var game = holder.AddComponent<GameController>();
         game.uiController = ui;
         game.cameraController = cameraController;

@@ -43,6 +43,7 @@ public static class MenuScene
         menu.world2Button = WorldButton(world, root.Transform, 0.35f, Title(content, 1), current == 1 ? played ? "Continue" : "Play" : "World 2");
         menu.startWorld = content.StartWorld;
         menu.Init();
+        MetaSceneSetup.AddMenuMusic(world);
     }
 
     private static string Title(GameContent content, int index)

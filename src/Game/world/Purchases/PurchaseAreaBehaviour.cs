@@ -149,6 +149,8 @@ public class PurchaseAreaBehaviour : Component
             borderImage.FillAmount = 0f;
             fillTweenCase = borderImage.DOFillAmount(1f, 0.5f);
         }
+
+        AudioController.PlaySound(AudioController.AudioClips.padFillSound, Transform.Position, 0.7f);
     }
 
     public void Disable()

@@ -1,0 +1,128 @@
+using Tessavol.Runtime;
+
+namespace Tessavol.SkinStore;
+
+/// <summary>
+/// One product in the store's grid: its picture (opened or locked), its price or video count, the
+/// selection outline; a click selects an unlocked product and buys a locked one.
+/// </summary>
+public sealed class UISkinItem : Component
+{
+    public static readonly Color REWARDED_COLOR = Color.FromHex(0x8F5CF2);
+    public static readonly Color IN_GAME_COLOR = Color.FromHex(0xF5A623);
+    public static readonly Color AVAILABLE_COLOR = Color.White;
+    public static readonly Color UNAVAILABLE_COLOR = Color.FromHex(0xFF5A5A);
+
+    public Button? button;
+    public Image? mask;
+    public Image? icon;
+    public SceneObject? costPanel;
+    public Image? costBackground;
+    public Image? costIcon;
+    public Text? costText;
+    public SceneObject? selectionOutline;
+
+    /// <summary>Sprite of the video icon on video products.</summary>
+    public string adsIcon = "Video";
+
+    private SkinStoreProductContainer? container;
+    private Action<SkinStoreProductContainer>? clicked;
+    private bool isSelected;
+    private bool hooked;
+
+    public SkinStoreProductContainer? Container => container;
+
+    public bool IsSelected => isSelected;
+
+    /// <summary>The price as shown ("1/3" for a video product), or empty.</summary>
+    public string CostShown => costPanel != null && costPanel.ActiveSelf ? costText?.Value ?? string.Empty : string.Empty;
+
+    public void Init(SkinStoreProductContainer product, TabData tab, bool selected, Action<SkinStoreProductContainer> onClick)
+    {
+        container = product;
+        clicked = onClick;
+        if (!hooked && button != null)
+        {
+            hooked = true;
+            button.Clicked += OnClick;
+        }
+
+        if (mask != null)
+        {
+            mask.Color = tab.productBackgroundColor;
+        }
+
+        Redraw(selected);
+    }
+
+    /// <summary>Shows the product's state now: picture, price, selection and whether it can be pressed.</summary>
+    public void Redraw(bool selected)
+    {
+        if (container == null)
+        {
+            return;
+        }
+
+        isSelected = selected;
+        var product = container.ProductData;
+        var unlocked = !product.isDummy && container.IsUnlocked;
+        if (icon != null)
+        {
+            icon.Sprite = unlocked ? product.openedSprite : product.lockedSprite;
+        }
+
+        var affordable = true;
+        var showCost = !product.isDummy && !unlocked;
+        costPanel?.SetActive(showCost);
+        if (showCost)
+        {
+            if (product.purchaseType == SkinStoreProductData.PurchaseType.RewardedVideo)
+            {
+                SetCost(REWARDED_COLOR, adsIcon, $"{product.RewardedVideoWatchedAmount}/{product.cost}", AVAILABLE_COLOR);
+            }
+            else
+            {
+                affordable = CurrencyController.IsInitialized && CurrencyController.HasAmount(product.currency, product.cost);
+                var currencyIcon = CurrencyController.IsInitialized ? CurrencyController.GetCurrency(product.currency).Icon : "Money";
+                SetCost(IN_GAME_COLOR, currencyIcon, CurrencyHelper.Format(product.cost), affordable ? AVAILABLE_COLOR : UNAVAILABLE_COLOR);
+            }
+        }
+
+        selectionOutline?.SetActive(selected);
+        if (button != null)
+        {
+            button.Interactable = !product.isDummy && !selected && (unlocked || affordable || product.purchaseType == SkinStoreProductData.PurchaseType.RewardedVideo);
+        }
+    }
+
+    private void SetCost(Color background, string sprite, string text, Color textColor)
+    {
+        if (costBackground != null)
+        {
+            costBackground.Color = background;
+        }
+
+        if (costIcon != null)
+        {
+            costIcon.Sprite = sprite;
+        }
+
+        if (costText != null)
+        {
+            costText.Value = text;
+            costText.Color = textColor;
+        }
+    }
+
+    private void OnClick()
+    {
+        if (container == null)
+        {
+            return;
+        }
+
+        AudioController.PlaySound(AudioController.AudioClips.buttonSound);
+        Transform.DOPushScale(1.08f, 1f, 0.08f, 0.12f, Ease.Type.SineOut, Ease.Type.SineIn, unscaledTime: true);
+        clicked?.Invoke(container);
+    }
+}
