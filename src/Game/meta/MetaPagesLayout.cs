@@ -17,26 +17,15 @@ public static class MetaPagesLayout
         var hudSafeArea = hud?.Transform.Find("Safe Area") ?? hud?.Transform ?? uiRoot;
         SkinStoreLayout.Build(world, uiRoot);
         SettingsLayout.Build(world, uiRoot, settings);
-        var settingsButton = HudButton(world, hudSafeArea, "Settings Button", "Gear", new Vector2(-40f, -40f));
-        settingsButton.AddComponent<SettingsPanelButton>();
-        var storeButton = HudButton(world, hudSafeArea, "Skin Store Button", "Shirt", new Vector2(-190f, -40f));
-        storeButton.AddComponent<SkinStoreButton>();
-        if (hud != null)
-        {
-            hud.settingsButtonTransform = settingsButton.Transform;
-            hud.storeButton = storeButton.GetComponent<Button>();
-        }
+
+        // The HUD's own page buttons open the pages; they show once an opener is set.
+        hud?.SetPageOpener(HudPageButton.SkinStore, Open<UISkinStore>);
+        hud?.SetPageOpener(HudPageButton.Settings, Open<UISettings>);
     }
 
-    private static SceneObject HudButton(World world, Transform parent, string name, string sprite, Vector2 position)
+    private static void Open<T>() where T : UIPage
     {
-        var obj = UiBuild.Rect(world, name, parent, new Vector2(1f, 1f), position, new Vector2(130f, 130f));
-        obj.GetComponent<RectLayout>()!.Pivot = new Vector2(1f, 1f);
-        UiBuild.Image(obj, BUTTON_COLOR, 40f);
-        obj.AddComponent<Button>();
-        var icon = UiBuild.Image(UiBuild.Rect(world, "Icon", obj.Transform, UiBuild.Center, Vector2.Zero, new Vector2(92f, 92f)), Color.White);
-        icon.Sprite = sprite;
-        icon.RaycastTarget = false;
-        return obj;
+        AudioController.PlaySound(AudioController.AudioClips.buttonSound);
+        UIController.ShowPage<T>();
     }
 }

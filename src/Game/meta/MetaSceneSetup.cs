@@ -14,7 +14,6 @@ public static class MetaSceneSetup
         var skins = holder.AddComponent<SkinController>();
         skins.handler.skinProviders = [content.PlayerSkins];
         holder.AddComponent<SkinStoreController>().database = content.SkinStore;
-        holder.AddComponent<PlayerSkinStandIn>();
         if (content.StartPage != null)
         {
             holder.AddComponent<DeveloperStartPage>().page = content.StartPage;

@@ -13,7 +13,9 @@ public sealed class HudTests
         var hud = DoctorHands.Hud;
         foreach (var kind in new[] { HudPageButton.SkinStore, HudPageButton.IAPStore, HudPageButton.Settings })
         {
-            Assert.False(hud.GetPageButton(kind)!.SceneObject.ActiveSelf, $"{kind} is hidden while its page does not exist");
+            Assert.True(hud.GetPageButton(kind)!.SceneObject.ActiveSelf, $"{kind} shows: the game has its page");
+            hud.SetPageOpener(kind, null);
+            Assert.False(hud.GetPageButton(kind)!.SceneObject.ActiveSelf, $"{kind} is hidden while nothing opens its page");
         }
 
         var opened = 0;
@@ -27,6 +29,18 @@ public sealed class HudTests
 
         hud.SetPageOpener(HudPageButton.Settings, null);
         Assert.False(settings.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(HudPageButton.SkinStore, typeof(SkinStore.UISkinStore))]
+    [InlineData(HudPageButton.Settings, typeof(UISettings))]
+    [InlineData(HudPageButton.IAPStore, typeof(IAPStore.UIStore))]
+    public void Each_page_button_opens_its_page(HudPageButton kind, Type page)
+    {
+        using var game = WorldScenario.NewGame().ReadyForInput();
+        game.Host.RunFor(0.6f);
+        game.Click(DoctorHands.Hud.GetPageButton(kind)!);
+        Assert.True(game.Host.RunUntil(() => UIController.Pages.Any(p => p.GetType() == page && p.IsPageDisplayed), 1f), $"{page.Name} did not open");
     }
 
     [Fact]

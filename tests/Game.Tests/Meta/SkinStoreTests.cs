@@ -16,7 +16,7 @@ public sealed class SkinStoreTests
         Store.Database!.tabs.SelectMany(t => Store.GetProducts(t)).First(c => c.ProductData.uniqueId == uniqueId);
 
     private static string DoctorModel(WorldScenario game) =>
-        game.Player.Transform.Find(PlayerSkinStandIn.GRAPHICS_NAME)!.SceneObject.GetComponent<MeshRenderer>()!.Model!;
+        game.Player.PlayerGraphics!.SceneObject.GetComponent<MeshRenderer>()!.Model!;
 
     /// <summary>Every video asked for is watched to the end, answered a frame later as the advertising service does.</summary>
     private static List<string> WatchEveryVideo(bool watched = true)

@@ -109,7 +109,10 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
             stepParticleSystem = World.Instantiate(step).GetComponent<ParticleSystem>();
         }
 
-        SetGraphics(graphicsTemplate);
+        // The selected player skin's look, and every later choice of one.
+        SetGraphics(SkinController.Instance?.GetSelectedSkin<PlayerSkinData>()?.Graphics ?? graphicsTemplate);
+        SkinController.SkinSelected -= OnSkinSelected;
+        SkinController.SkinSelected += OnSkinSelected;
         RecalculateSpeed();
         RecalculateStrength();
 
@@ -187,8 +190,17 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
         }
     }
 
+    private void OnSkinSelected(ISkinData skinData)
+    {
+        if (skinData is PlayerSkinData { Graphics: { } look })
+        {
+            SetGraphics(look);
+        }
+    }
+
     protected override void OnDestroyed()
     {
+        SkinController.SkinSelected -= OnSkinSelected;
         if (movementSpeedUpgrade != null && speedUpgraded != null)
         {
             movementSpeedUpgrade.OnUpgraded -= speedUpgraded;

@@ -29,8 +29,8 @@ public static class GameUILayout
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         HudButtons.Build(world, safe.Transform, page);
         page.tableZoneAdButton = AdButton(world, hud.Transform);
-        IAPStore.MonetizationPagesLayout.AddStoreButton(world, safe.Transform);
         IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
+        page.SetPageOpener(HudPageButton.IAPStore, IAPStore.UIStore.Open);
 
         var cloud = UiBuild.Stretched(world, "Currency Cloud", root.Transform);
         controller.currencyCloud = cloud.AddComponent<FloatingCloud>();

@@ -13,14 +13,4 @@ public static class MonetizationPagesLayout
         StoreLayout.Build(world, uiRoot, Monetization.Settings?.iapSettings.storeItems ?? []);
         RewardsConfirmationLayout.Build(world, uiRoot);
     }
-
-    /// <summary>The in-app store button at the HUD's right edge, under the top bar.</summary>
-    public static IAPStoreButton AddStoreButton(World world, Transform hudSafeArea)
-    {
-        var obj = Box(world, hudSafeArea, "IAP Store Button", Vector2.One, new Vector2(-40f, -200f), new Vector2(150f, 150f), StoreBlue, 40f);
-        Icon(world, obj.Transform, "Icon", "Shop", new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(96f, 96f));
-        Label(world, obj.Transform, "Label", "SHOP", 30f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(150f, 40f), bold: true);
-        obj.AddComponent<Button>();
-        return obj.AddComponent<IAPStoreButton>();
-    }
 }
