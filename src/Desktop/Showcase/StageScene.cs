@@ -6,13 +6,15 @@ namespace Tessavol.Desktop.Showcase;
 /// <summary>
 /// Developer views of the first clinic in a given state, for looking at the world: "stage:pad" (a
 /// table zone half paid, the doctor beside it), "stage:stack" (a full money stack), "stage:opening"
-/// (the ward bought 1.2 s after the level is ready, about 3.4 s in) and "stage:ward" (the ward open).
+/// (the ward bought 1.2 s after the level is ready, about 3.4 s in), "stage:ward" (the ward open),
+/// "stage:carry" (the doctor carrying two cats), "stage:table" (a cat on a table with its item sign) and
+/// "stage:items" (the doctor at the soap booth with three bars stacked on his hands); take those after about 6 s.
 /// </summary>
 public static class StageScene
 {
     public const string PREFIX = "stage:";
 
-    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward"];
+    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items"];
 
     public static bool IsStage(string? name) => name != null && name.StartsWith(PREFIX, StringComparison.OrdinalIgnoreCase) && Array.IndexOf(STAGES, name[PREFIX.Length..].ToLowerInvariant()) >= 0;
 
@@ -26,6 +28,40 @@ public static class StageScene
 
     private sealed class Director : Component
     {
+        private System.Collections.IEnumerator Patients(PlayerBehavior doctor, Zone hall)
+        {
+            UpgradesController.GetUpgrade<CharacterStrengthUpgrade>(UpgradeType.PlayerStrength)?.UpgradeStage();
+            UpgradesController.GetUpgrade<CharacterStrengthUpgrade>(UpgradeType.PlayerStrength)?.UpgradeStage();
+            var spawner = hall.AnimalSpawner!;
+            spawner.DisableAutoSpawn();
+            if (Stage == "items")
+            {
+                doctor.LevelStart(new Vector3(-5.5f, 0f, 11f));
+                for (var i = 0; i < 3; i++)
+                {
+                    doctor.AddItem(Item.Type.Soap);
+                }
+
+                yield break;
+            }
+
+            spawner.SpawnVisitorWithRandomAnimal(Animal.Type.Cat_01, SicknessType.Dirt);
+            spawner.SpawnVisitorWithRandomAnimal(Animal.Type.Cat_02, SicknessType.Infection);
+            yield return Wait.Until(() => hall.WaitingAnimalsAmount >= 2);
+            var first = hall.WaitingAnimals[0];
+            var second = hall.WaitingAnimals[1];
+            first.PickAnimal(doctor);
+            second.PickAnimal(doctor);
+            doctor.LevelStart(new Vector3(-4f, 0f, -1.5f));
+            if (Stage == "table")
+            {
+                yield return Wait.Seconds(1f);
+                var table = hall.TableZones[0].TableBehaviours[0];
+                table.PlaceAnimal(doctor, false);
+                doctor.LevelStart(new Vector3(-3.2f, 0f, -1.2f));
+            }
+        }
+
         private float staged = -1f;
         private float readyAt = -1f;
 
@@ -64,6 +100,11 @@ public static class StageScene
                 case "stack":
                     hall.MoneyStackBehaviour?.AddMoney(new CurrencyAmount(CurrencyType.Money, 180));
                     doctor.LevelStart(new Vector3(1.5f, 0f, -3.5f));
+                    break;
+                case "carry":
+                case "table":
+                case "items":
+                    StartRoutine(Patients(doctor, hall));
                     break;
                 case "opening":
                 case "ward":

@@ -11,7 +11,7 @@ namespace Tessavol.Runtime;
 public sealed class HumanoidRig(string? carryLayer = null) : AnimatorRig
 {
     /// <summary>Height of the figure in local units.</summary>
-    public const float HEIGHT = 2.3f;
+    public const float HEIGHT = 2.8f;
 
     /// <summary>Units per metre of the layout below (the layout is a 1.8 m figure).</summary>
     public const float S = HEIGHT / 1.8f;

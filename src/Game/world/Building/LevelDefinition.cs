@@ -41,7 +41,7 @@ public sealed class LevelLook
     public string path = "#E6D5B8";
 
     /// <summary>Height of walls in metres.</summary>
-    public float wallHeight = 2.2f;
+    public float wallHeight = 2.8f;
 
     /// <summary>Thickness of walls in metres.</summary>
     public float wallThickness = 0.3f;

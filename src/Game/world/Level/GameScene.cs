@@ -12,7 +12,7 @@ public static class GameScene
     public const string NAME = "Game";
 
     /// <summary>Where the gameplay camera sits relative to the doctor, and how it looks down.</summary>
-    public static readonly Vector3 GAMEPLAY_OFFSET = new(0f, 13.5f, -10.5f);
+    public static readonly Vector3 GAMEPLAY_OFFSET = new(0f, 15f, -11.5f);
     public static readonly Vector3 GAMEPLAY_ROTATION = new(52f, 0f, 0f);
 
     public static void Build(World world, GameContent content)
