@@ -7,14 +7,15 @@ namespace Tessavol.Desktop.Showcase;
 /// Developer views of the first clinic in a given state, for looking at the world: "stage:pad" (a
 /// table zone half paid, the doctor beside it), "stage:stack" (a full money stack), "stage:opening"
 /// (the ward bought 1.2 s after the level is ready, about 3.4 s in), "stage:ward" (the ward open),
-/// "stage:carry" (the doctor carrying two cats), "stage:table" (a cat on a table with its item sign) and
-/// "stage:items" (the doctor at the soap booth with three bars stacked on his hands); take those after about 6 s.
+/// "stage:carry" (the doctor carrying two cats), "stage:table" (a cat on a table with its item sign) 
+/// "stage:items" (the doctor at the soap booth with three bars stacked on his hands) and "stage:cure" (a cat cured
+/// on its table at about 6.3 s); take those after about 6 s.
 /// </summary>
 public static class StageScene
 {
     public const string PREFIX = "stage:";
 
-    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items"];
+    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items", "cure"];
 
     public static bool IsStage(string? name) => name != null && name.StartsWith(PREFIX, StringComparison.OrdinalIgnoreCase) && Array.IndexOf(STAGES, name[PREFIX.Length..].ToLowerInvariant()) >= 0;
 
@@ -53,12 +54,22 @@ public static class StageScene
             first.PickAnimal(doctor);
             second.PickAnimal(doctor);
             doctor.LevelStart(new Vector3(-4f, 0f, -1.5f));
-            if (Stage == "table")
+            if (Stage is "table" or "cure")
             {
                 yield return Wait.Seconds(1f);
                 var table = hall.TableZones[0].TableBehaviours[0];
                 table.PlaceAnimal(doctor, false);
                 doctor.LevelStart(new Vector3(-3.2f, 0f, -1.2f));
+            }
+
+            if (Stage == "cure")
+            {
+                // The rest goes to the second table, and the doctor brings the first cat its soap.
+                hall.TableZones[0].TableBehaviours[1].PlaceAnimal(doctor, false);
+                yield return Wait.Seconds(1f);
+                doctor.AddItem(Item.Type.Soap);
+                doctor.AddItem(Item.Type.Injection);
+                doctor.LevelStart(hall.TableZones[0].TableBehaviours[0].Transform.Position + new Vector3(0.6f, 0f, -0.9f));
             }
         }
 
@@ -104,6 +115,7 @@ public static class StageScene
                 case "carry":
                 case "table":
                 case "items":
+                case "cure":
                     StartRoutine(Patients(doctor, hall));
                     break;
                 case "opening":
