@@ -188,6 +188,7 @@ public sealed partial class UISecretaryWindow
                 return;
             }
 
+            focusColumn = NearestColumn(line, focused);
             focusLine = line;
         }
         else
@@ -202,6 +203,32 @@ public sealed partial class UISecretaryWindow
         }
 
         ClampFocus();
+    }
+
+    /// <summary>The button of a line straight above or below the one focused now.</summary>
+    private int NearestColumn(int line, ReceptionButtonFeel? from)
+    {
+        var origin = from?.GetComponent<RectLayout>();
+        if (origin == null)
+        {
+            return focusColumn;
+        }
+
+        var x = origin.ScreenRect.Center.X;
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var c = 0; c < LineLength(line); c++)
+        {
+            var rect = focusables[lineStarts[line] + c].GetComponent<RectLayout>();
+            var distance = rect == null ? float.MaxValue : MathF.Abs(rect.ScreenRect.Center.X - x);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = c;
+            }
+        }
+
+        return best;
     }
 
     private void ShowFocus()
