@@ -6,7 +6,8 @@ namespace Tessavol;
 /// <summary>
 /// Developer start: once the level is walkable, opens a page or dresses the doctor, so a window
 /// run can show it straight away: "store", "store:N" (tab N), "settings", "skin:ID", or
-/// "reception", "reception:N" (tab N), "reception:N:M" (with a balance of M).
+/// "reception", "reception:N" (tab N), "reception:N:M" (with a balance of M), "reception:N:M:keys"
+/// or "reception:N:M:pad" (steered by the keyboard or a gamepad, so the focus shows).
 /// </summary>
 public sealed class DeveloperStartPage : Component
 {
@@ -44,7 +45,7 @@ public sealed class DeveloperStartPage : Component
                 OpenReception(parts.Length > 1 ? parts[1] : string.Empty);
                 break;
             default:
-                Log.Warning($"[Developer]: no start page \"{page}\" (known: store, store:N, settings, skin:ID, reception, reception:N, reception:N:M)");
+                Log.Warning($"[Developer]: no start page \"{page}\" (known: store, store:N, settings, skin:ID, reception, reception:N, reception:N:M, reception:N:M:keys|pad)");
                 break;
         }
     }
@@ -62,6 +63,11 @@ public sealed class DeveloperStartPage : Component
         if (values.Length > 1 && int.TryParse(values[1], out var money))
         {
             CurrencyController.Set(CurrencyType.Money, money);
+        }
+
+        if (values.Length > 2)
+        {
+            Control.ChangeInputType(values[2] == "pad" ? InputType.Gamepad : InputType.Keyboard);
         }
 
         desk.OpenWindow();

@@ -32,6 +32,7 @@ public static class SecretaryWindowLayout
     private static readonly Color VIDEO_COLOR = Color.FromHex(0x8F5CF2);
     private static readonly Color MAX_COLOR = Color.FromHex(0xFFC933);
     private static readonly Color HIRED_COLOR = Color.FromHex(0x2FB5A8);
+    private static readonly Color WAITING_COLOR = Color.FromHex(0x8C99AD);
     private static readonly Color FOCUS_COLOR = Color.FromHex(0xFFD23F);
     private static readonly Color OUTLINE_COLOR = Color.Black.WithAlpha(0.35f);
 
@@ -132,6 +133,8 @@ public static class SecretaryWindowLayout
         panel.adsButtonFeel = video;
         panel.adsButtonObject = video.SceneObject;
         panel.hiredObject = Marker(world, row.Transform, "Hired", "HIRED", "Check", HIRED_COLOR);
+        panel.waitingObject = Marker(world, row.Transform, "Waiting", string.Empty, "Lock", WAITING_COLOR);
+        panel.waitingPriceText = panel.waitingObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
         return panel;
     }
 

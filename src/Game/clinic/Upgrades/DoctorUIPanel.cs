@@ -19,6 +19,10 @@ public sealed class DoctorUIPanel : Component
     public Image? currencyImage;
     public SceneObject? adsButtonObject;
     public SceneObject? hiredObject;
+
+    /// <summary>Shown on the nurses later in line, with their price, so the player can plan.</summary>
+    public SceneObject? waitingObject;
+    public Text? waitingPriceText;
     public Text? priceText;
     public Text? nameText;
     public Image? iconImage;
@@ -70,6 +74,11 @@ public sealed class DoctorUIPanel : Component
             priceText.Value = CurrencyHelper.Format(price);
         }
 
+        if (waitingPriceText != null)
+        {
+            waitingPriceText.Value = CurrencyHelper.Format(price);
+        }
+
         if (currencyImage != null)
         {
             currencyImage.Sprite = CurrencyController.GetCurrency(currency).Icon;
@@ -94,6 +103,7 @@ public sealed class DoctorUIPanel : Component
         buyButton?.SceneObject.SetActive(forHire);
         adsButtonObject?.SetActive(forHire);
         hiredObject?.SetActive(id < openedIndex);
+        waitingObject?.SetActive(id > openedIndex);
         IsPriceUnaffordable = forHire && !CurrencyController.HasAmount(currency, price);
         if (forHire)
         {
