@@ -36,6 +36,10 @@ public sealed class UpgradeUIPanel : Component
     private BaseUpgrade? upgrade;
     private UISecretaryWindow? uiSecretaryWindow;
     private bool hooked;
+
+    // What the texts show, so a redraw for a change of balance writes no new strings.
+    private int shownPrice = -1;
+    private int shownLevel = -1;
     private AdvertisementCallback? videoWatched;
 
     public BaseUpgrade? Upgrade => upgrade;
@@ -49,6 +53,8 @@ public sealed class UpgradeUIPanel : Component
     {
         this.uiSecretaryWindow = uiSecretaryWindow;
         this.upgrade = upgrade;
+        shownPrice = -1;
+        shownLevel = -1;
         canvasGroup ??= GetComponent<AlphaGroup>();
         priceCanvasGroup ??= priceText?.GetComponentInParent<AlphaGroup>();
         Hook();
@@ -95,8 +101,9 @@ public sealed class UpgradeUIPanel : Component
                 priceCanvasGroup.Alpha = IsPriceUnaffordable ? UNAFFORDABLE_PRICE_ALPHA : 1f;
             }
 
-            if (priceText != null)
+            if (priceText != null && shownPrice != next.Price)
             {
+                shownPrice = next.Price;
                 priceText.Value = CurrencyHelper.Format(next.Price);
             }
         }
@@ -113,8 +120,9 @@ public sealed class UpgradeUIPanel : Component
             canvasGroup.Alpha = 1f;
         }
 
-        if (levelText != null)
+        if (levelText != null && shownLevel != upgrade.UpgradeLevel)
         {
+            shownLevel = upgrade.UpgradeLevel;
             levelText.Value = string.Format(LEVEL, upgrade.UpgradeLevel + 1);
         }
     }
