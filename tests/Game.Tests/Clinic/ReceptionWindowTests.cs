@@ -66,6 +66,8 @@ public sealed class ReceptionWindowTests
         second.Steps
             .Check("the room still has one nurse", () => second.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1)
             .Check("the window shows her hired and the second for hire", () => reopened.DoctorUIPanels[0].IsHired && reopened.DoctorUIPanels[1].IsForHire)
+            .Check("the hired and the next rows faded in to opaque, the third to 0.6", () => reopened.DoctorUIPanels[0].CanvasGroup!.Alpha == 1f
+                && reopened.DoctorUIPanels[1].CanvasGroup!.Alpha == 1f && Math.Abs(reopened.DoctorUIPanels[2].CanvasGroup!.Alpha - 0.6f) < 1e-4f)
             .Check("the upgrade level came back", () => reopened.UpgradeUIPanels.First(p => p.Upgrade!.UpgradeType == UpgradeType.PlayerPickUpTime).levelText!.Value == "LVL 2");
     }
 
@@ -140,6 +142,28 @@ public sealed class ReceptionWindowTests
             .Step("watch it and take the reward", () => { game.Host.RunFor(5.05f); Ads.rewardedVideoRewardButton!.Press(); game.Host.RunFor(0.3f); })
             .Check("she is hired", () => game.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1 && row.IsHired)
             .Check("for free", () => CurrencyController.Get(CurrencyType.Money) == 0);
+    }
+
+    [Fact]
+    public void A_buy_button_swells_under_the_pointer_sinks_while_pressed_and_buys_on_release()
+    {
+        using var game = WorldScenario.NewGame().ReadyForInput();
+        CurrencyController.Set(CurrencyType.Money, 100);
+        var window = game.OpenWindow();
+        var row = window.DoctorUIPanels[0];
+        var button = row.buyButton!;
+        var centre = button.GetComponent<RectLayout>()!.ScreenRect.Center;
+
+        game.Steps
+            .Step("move the mouse over it", () => { game.MouseMove(centre); game.Host.RunFor(0.3f); })
+            .Check("highlighted and a little larger", () => button.State == SelectionState.Highlighted && button.Transform.LocalScale.X > 1.03f)
+            .Check("its face darkens a touch", () => button.TargetGraphic!.TintColor.R < 1f)
+            .Step("press and hold", () => { game.MouseDown(centre); game.Host.RunFor(0.3f); })
+            .Check("pressed and sunk", () => button.State == SelectionState.Pressed && button.Transform.LocalScale.X < 0.95f)
+            .Check("nothing bought while held", () => !row.IsHired)
+            .Step("release", () => game.MouseUp())
+            .Check("the nurse is hired", () => row.IsHired && CurrencyController.Get(CurrencyType.Money) == 0)
+            .Check("the window is still open: a press on the panel is no step", () => Reception.IsOpen);
     }
 
     public static TheoryData<string> WaysToClose => ["walking with WASD", "the stick", "touching the joystick", "the close button", "Escape", "gamepad B"];
