@@ -276,6 +276,20 @@ public sealed class ReceptionWindowTests
             .Check("the HUD answers again", () => skinStoreOpened);
     }
 
+    [Fact]
+    public void A_page_opened_over_the_window_takes_escape_and_the_window_waits_underneath()
+    {
+        using var game = WorldScenario.NewGame().ReadyForInput();
+        var window = game.OpenWindow();
+        game.Steps
+            .Step("open the settings over it", () => { UIController.ShowPage<UISettings>(); game.Host.RunFor(0.5f); })
+            .Step("press Escape", () => { game.Tap(Key.Escape); game.Host.RunFor(0.6f); })
+            .Check("the settings closed", () => !UIController.IsDisplayed<UISettings>())
+            .Check("the reception window is still open", () => Reception.IsOpen)
+            .Step("press Escape again", () => game.Tap(Key.Escape))
+            .Until("now it closes", () => Reception.IsClosed, 0.6f);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]

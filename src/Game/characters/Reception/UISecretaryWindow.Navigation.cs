@@ -47,7 +47,26 @@ public sealed partial class UISecretaryWindow
         FitPanel();
         RebuildLines();
         ClampFocus();
-        ReadInput(World.Input);
+        if (!IsCoveredByAnotherPage())
+        {
+            ReadInput(World.Input);
+        }
+    }
+
+    // A page opened over the window (settings, a store) takes the keys and the gamepad.
+    private bool IsCoveredByAnotherPage()
+    {
+        var order = canvas?.SortingOrder ?? 0;
+        var pages = UIController.Pages;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i] != this && pages[i].IsPageDisplayed && pages[i].Canvas is { } other && other.SortingOrder > order)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnShown()
