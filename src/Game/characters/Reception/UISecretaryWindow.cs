@@ -337,29 +337,40 @@ public sealed partial class UISecretaryWindow : UIPage
         OnInputTypeChanged(type);
     }
 
+    // A change of device replaces the control, so the window follows whichever one steers now.
     private void Subscribe()
     {
+        if (inputChanged != null)
+        {
+            Control.OnInputChanged -= inputChanged;
+            Control.OnInputChanged += inputChanged;
+        }
+
         var control = Control.CurrentControl;
         if (control == subscribedControl)
         {
             return;
         }
 
-        Unsubscribe();
+        UnsubscribeControl();
         if (control != null && joystickTouched != null)
         {
             control.OnMovementInputActivated += joystickTouched;
         }
 
         subscribedControl = control;
-        if (inputChanged != null)
-        {
-            Control.OnInputChanged -= inputChanged;
-            Control.OnInputChanged += inputChanged;
-        }
     }
 
     private void Unsubscribe()
+    {
+        UnsubscribeControl();
+        if (inputChanged != null)
+        {
+            Control.OnInputChanged -= inputChanged;
+        }
+    }
+
+    private void UnsubscribeControl()
     {
         if (subscribedControl != null && joystickTouched != null)
         {
@@ -367,10 +378,6 @@ public sealed partial class UISecretaryWindow : UIPage
         }
 
         subscribedControl = null;
-        if (inputChanged != null)
-        {
-            Control.OnInputChanged -= inputChanged;
-        }
     }
 
     private void FadeRow(AlphaGroup? group, int index, float alpha, bool animation)
