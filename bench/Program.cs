@@ -24,6 +24,7 @@ public static class Program
         ("physics", false, PhysicsBench.Run),
         ("navigation", false, NavigationBench.Run),
         ("ui", false, UiBench.Run),
+        ("reception", false, ReceptionBench.Run),
         ("uiscene", true, UiSceneBench.Run),
         ("render", true, RenderBench.Run),
         ("canvases", true, WorldCanvasBench.Run),

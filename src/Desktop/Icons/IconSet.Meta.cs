@@ -20,6 +20,13 @@ public static partial class IconSet
             Icons["Skin_" + model + "_Locked"] = r => Portrait(r, look, true);
         }
 
+        // The reception window's hiring rows show the nurse looks ("Portrait_" and the model name).
+        foreach (var model in (ReadOnlySpan<string>)["Nurse", "Nurse_02"])
+        {
+            var look = Looks.Person(model)!;
+            Icons["Portrait_" + model] = r => Portrait(r, look, false);
+        }
+
         Icons["Music"] = Music;
         Icons["Vibration"] = Vibration;
         Icons["Document"] = Document;
@@ -63,6 +70,12 @@ public static partial class IconSet
         if (look.Style == PersonLook.HairStyle.Bun && look.Headwear == Headwear.None)
         {
             r.FillOutlined(p => Circle(p, V(0.5f, 0.16f), 0.07f), Of(look.Hair, locked), 0.03f);
+        }
+
+        if (look.Headwear == Headwear.NurseCap)
+        {
+            r.FillOutlined(p => RoundBox(p, V(0.5f, 0.2f), V(0.14f, 0.06f), 0.03f), Of(RColor.White, locked), 0.025f);
+            r.Fill(p => Union(Segment(p, V(0.5f, 0.17f), V(0.5f, 0.23f), 0.014f), Segment(p, V(0.47f, 0.2f), V(0.53f, 0.2f), 0.014f)), Hex(0xE84A5F));
         }
 
         if (look.Headwear == Headwear.Bandana)

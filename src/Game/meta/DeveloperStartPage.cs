@@ -5,7 +5,9 @@ namespace Tessavol;
 
 /// <summary>
 /// Developer start: once the level is walkable, opens a page or dresses the doctor, so a window
-/// run can show it straight away: "store", "store:N" (tab N), "settings" or "skin:ID".
+/// run can show it straight away: "store", "store:N" (tab N), "settings", "skin:ID", or
+/// "reception", "reception:N" (tab N), "reception:N:M" (with a balance of M), "reception:N:M:keys"
+/// or "reception:N:M:pad" (steered by the keyboard or a gamepad, so the focus shows).
 /// </summary>
 public sealed class DeveloperStartPage : Component
 {
@@ -39,9 +41,39 @@ public sealed class DeveloperStartPage : Component
             case "skin" when parts.Length > 1:
                 SkinController.Instance?.UnlockSkin(parts[1], true);
                 break;
-            default:
-                Log.Warning($"[Developer]: no start page \"{page}\" (known: store, store:N, settings, skin:ID)");
+            case "reception":
+                OpenReception(parts.Length > 1 ? parts[1] : string.Empty);
                 break;
+            default:
+                Log.Warning($"[Developer]: no start page \"{page}\" (known: store, store:N, settings, skin:ID, reception, reception:N, reception:N:M, reception:N:M:keys|pad)");
+                break;
+        }
+    }
+
+    private static void OpenReception(string arguments)
+    {
+        var values = arguments.Split(':', StringSplitOptions.RemoveEmptyEntries);
+        var desk = Array.Find(LevelController.CurrentLevel!.Zones, z => z.IsOpened && z.SecretaryBehaviour != null)?.SecretaryBehaviour;
+        if (desk == null)
+        {
+            Log.Warning("[Developer]: this location has no open reception desk");
+            return;
+        }
+
+        if (values.Length > 1 && int.TryParse(values[1], out var money))
+        {
+            CurrencyController.Set(CurrencyType.Money, money);
+        }
+
+        if (values.Length > 2)
+        {
+            Control.ChangeInputType(values[2] == "pad" ? InputType.Gamepad : InputType.Keyboard);
+        }
+
+        desk.OpenWindow();
+        if (values.Length > 0 && int.TryParse(values[0], out var tab))
+        {
+            UIController.GetPage<UISecretaryWindow>()?.ActivateTab(tab, true);
         }
     }
 }

@@ -15,6 +15,9 @@ public sealed class KeyboardControl : Component, IControlBehavior
 
     public event SimpleCallback? OnMovementInputActivated;
 
+    /// <summary>False while a window takes the arrow keys for its own navigation; WASD still steers.</summary>
+    public static bool ArrowKeysSteer { get; set; } = true;
+
     public void Init()
     {
         if (Control.InputType != InputType.Keyboard)
@@ -29,10 +32,13 @@ public sealed class KeyboardControl : Component, IControlBehavior
     }
 
     /// <summary>The keys' direction: each axis −1, 0 or 1, diagonals scaled to length 1.</summary>
-    public static Vector3 ReadKeys(InputState input)
+    public static Vector3 ReadKeys(InputState input) => ReadKeys(input, true);
+
+    /// <summary>The keys' direction, with or without the arrow keys.</summary>
+    public static Vector3 ReadKeys(InputState input, bool arrows)
     {
-        var x = (input.IsDown(Key.D) || input.IsDown(Key.Right) ? 1f : 0f) + (input.IsDown(Key.A) || input.IsDown(Key.Left) ? -1f : 0f);
-        var z = (input.IsDown(Key.W) || input.IsDown(Key.Up) ? 1f : 0f) + (input.IsDown(Key.S) || input.IsDown(Key.Down) ? -1f : 0f);
+        var x = (input.IsDown(Key.D) || (arrows && input.IsDown(Key.Right)) ? 1f : 0f) + (input.IsDown(Key.A) || (arrows && input.IsDown(Key.Left)) ? -1f : 0f);
+        var z = (input.IsDown(Key.W) || (arrows && input.IsDown(Key.Up)) ? 1f : 0f) + (input.IsDown(Key.S) || (arrows && input.IsDown(Key.Down)) ? -1f : 0f);
         var lengthSquared = (x * x) + (z * z);
         if (lengthSquared > 1f)
         {
@@ -64,7 +70,7 @@ public sealed class KeyboardControl : Component, IControlBehavior
             return;
         }
 
-        MovementInput = ReadKeys(input);
+        MovementInput = ReadKeys(input, ArrowKeysSteer);
         var moving = MovementInput.LengthSquared() > 0.01f;
         if (!IsMovementInputNonZero && moving)
         {
@@ -84,4 +90,6 @@ public sealed class KeyboardControl : Component, IControlBehavior
         MovementInput = Vector3.Zero;
         IsMovementInputNonZero = false;
     }
+
+    public static void UnloadStatic() => ArrowKeysSteer = true;
 }

@@ -43,11 +43,17 @@ public partial class NurseSpawner : Component
         public int openedNurses;
     }
 
-    /// <summary>One nurse for hire: her price.</summary>
+    /// <summary>One nurse for hire: her price, and the name and picture her hiring row shows.</summary>
     public class NurseSettings
     {
         public CurrencyAmount price = new();
+        public string title = "NURSE";
+        public string preview = "Portrait_Nurse";
 
         public CurrencyAmount Price => price;
+
+        public string Title => title;
+
+        public string Preview => preview;
     }
 }

@@ -214,7 +214,13 @@ public sealed partial class LevelBuilder
         spawner.nurseSettings = new NurseSpawner.NurseSettings[prices.Length];
         for (var i = 0; i < prices.Length; i++)
         {
-            spawner.nurseSettings[i] = new NurseSpawner.NurseSettings { price = new CurrencyAmount(CurrencyType.Money, prices[i]) };
+            // Hiring rows alternate the pink and the blue scrubs.
+            spawner.nurseSettings[i] = new NurseSpawner.NurseSettings
+            {
+                price = new CurrencyAmount(CurrencyType.Money, prices[i]),
+                title = "NURSE " + (i + 1),
+                preview = i % 2 == 0 ? "Portrait_Nurse" : "Portrait_Nurse_02",
+            };
         }
 
         return spawner;

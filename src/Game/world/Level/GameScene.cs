@@ -24,6 +24,7 @@ public static class GameScene
 
         var ui = GameUILayout.Build(world);
         MetaPagesLayout.Build(world, ui, content.SettingsScreen);
+        SecretaryWindowLayout.Build(world, ui.Transform);
 
         var holder = world.CreateObject("Game Controller");
         var levelController = holder.AddComponent<LevelController>();
