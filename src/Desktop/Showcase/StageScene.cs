@@ -6,13 +6,14 @@ namespace Tessavol.Desktop.Showcase;
 /// <summary>
 /// Developer views of the first clinic in a given state, for looking at the world: "stage:pad" (a
 /// table zone half paid, the doctor beside it), "stage:stack" (a full money stack), "stage:opening"
-/// (the ward bought 1.2 s after the level is ready, about 3.4 s in) and "stage:ward" (the ward open).
+/// (the ward bought 1.2 s after the level is ready, about 3.4 s in), "stage:ward" (the ward open) and
+/// "stage:nurses" (two nurses at work in the hall, its first table zone bought; the doctor stands aside).
 /// </summary>
 public static class StageScene
 {
     public const string PREFIX = "stage:";
 
-    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward"];
+    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "nurses"];
 
     public static bool IsStage(string? name) => name != null && name.StartsWith(PREFIX, StringComparison.OrdinalIgnoreCase) && Array.IndexOf(STAGES, name[PREFIX.Length..].ToLowerInvariant()) >= 0;
 
@@ -71,6 +72,24 @@ public static class StageScene
                     ward.PlaceCurrency(ward.Price.amount);
                     ward.OnPurchaseCompleted();
                     break;
+                case "nurses":
+                    OpenFirstTables(hall);
+                    hall.UnlockNurse();
+                    hall.UnlockNurse();
+                    doctor.LevelStart(new Vector3(-1f, 0f, -3f));
+                    break;
+            }
+        }
+
+        private static void OpenFirstTables(Zone hall)
+        {
+            foreach (var table in hall.TableZones[0].TableBehaviours)
+            {
+                if (!table.IsOpened)
+                {
+                    table.PlaceCurrency(table.Price.amount);
+                    table.OnPurchaseCompleted();
+                }
             }
         }
     }

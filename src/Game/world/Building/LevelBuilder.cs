@@ -211,10 +211,21 @@ public sealed partial class LevelBuilder
         obj.Transform.Position = Point(nurses?.idle ?? floor.center);
         var spawner = obj.AddComponent<NurseSpawner>();
         var prices = nurses?.prices ?? [];
+        if (nurses?.idleZone is { Length: 2 } idleZone)
+        {
+            spawner.nurseIdleZone = new Vector2(idleZone[0], idleZone[1]);
+        }
+
         spawner.nurseSettings = new NurseSpawner.NurseSettings[prices.Length];
         for (var i = 0; i < prices.Length; i++)
         {
-            spawner.nurseSettings[i] = new NurseSpawner.NurseSettings { price = new CurrencyAmount(CurrencyType.Money, prices[i]) };
+            spawner.nurseSettings[i] = new NurseSpawner.NurseSettings
+            {
+                price = prices[i],
+                currencyType = CurrencyType.Money,
+                title = nurses!.title,
+                preview = nurses.preview,
+            };
         }
 
         return spawner;
