@@ -45,6 +45,17 @@ internal static class NurseTestKit
         return game;
     }
 
+    /// <summary>
+    /// A cat of this kind and sickness brought in and, as far as its visitor gets, put down; nurses may
+    /// take it from the visitor's hands either way, as it waits in the room's list from its arrival.
+    /// </summary>
+    public static AnimalBehaviour Cat(this PatientScenario game, Animal.Type kind, SicknessType sickness)
+    {
+        var cat = game.BringCat(kind, sickness);
+        game.Host.RunUntil(() => cat.AnimalStateMachineController!.CurrentState != AnimalStateMachineController.State.Carrying, 6f);
+        return cat;
+    }
+
     /// <summary>Every table of the room but the ones kept is marked reserved, so nurses leave it alone.</summary>
     public static void KeepOnlyTables(this Zone zone, params TableBehaviour[] kept)
     {
