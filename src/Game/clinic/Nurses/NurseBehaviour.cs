@@ -57,6 +57,7 @@ public partial class NurseBehaviour : Component, IAnimalCarrying, IItemCarrying,
     public void Initialise(Zone zone)
     {
         CacheComponents();
+        MountCarryingContainer();
         this.zone = zone;
         ApplyLook(zone.ActiveNursesAmount);
         KillTweens();
@@ -190,7 +191,12 @@ public partial class NurseBehaviour : Component, IAnimalCarrying, IItemCarrying,
 
         animator.Controller ??= nurseController ??= CharacterAnimations.CreateHumanoid();
         handLayerHash = animator.GetLayerIndex(CharacterAnimations.HANDS_LAYER);
-        var chest = animator.GetBone(HumanBone.Spine);
+    }
+
+    // The skeleton exists once the whole nurse is built, so the anchor moves onto her chest at her first start.
+    private void MountCarryingContainer()
+    {
+        var chest = animator?.GetBone(HumanBone.Spine);
         if (carryingContainer != null && chest != null && carryingContainer.Parent != chest)
         {
             carryingContainer.SetParent(chest, keepWorldPose: true);
