@@ -9,13 +9,14 @@ namespace Tessavol.Desktop.Showcase;
 /// (the ward bought 1.2 s after the level is ready, about 3.4 s in), "stage:ward" (the ward open),
 /// "stage:carry" (the doctor carrying two cats), "stage:table" (a cat on a table with its item sign) 
 /// "stage:items" (the doctor at the soap booth with three bars stacked on his hands) and "stage:cure" (a cat cured
-/// on its table at about 6.3 s); take those after about 6 s.
+/// on its table at about 6.3 s), "stage:nurses" (two nurses at work in the hall, its first table zone
+/// bought; the doctor stands aside); take those after about 6 s.
 /// </summary>
 public static class StageScene
 {
     public const string PREFIX = "stage:";
 
-    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items", "cure"];
+    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items", "cure", "nurses"];
 
     public static bool IsStage(string? name) => name != null && name.StartsWith(PREFIX, StringComparison.OrdinalIgnoreCase) && Array.IndexOf(STAGES, name[PREFIX.Length..].ToLowerInvariant()) >= 0;
 
@@ -124,6 +125,24 @@ public static class StageScene
                     ward.PlaceCurrency(ward.Price.amount);
                     ward.OnPurchaseCompleted();
                     break;
+                case "nurses":
+                    OpenFirstTables(hall);
+                    hall.UnlockNurse();
+                    hall.UnlockNurse();
+                    doctor.LevelStart(new Vector3(-1f, 0f, -3f));
+                    break;
+            }
+        }
+
+        private static void OpenFirstTables(Zone hall)
+        {
+            foreach (var table in hall.TableZones[0].TableBehaviours)
+            {
+                if (!table.IsOpened)
+                {
+                    table.PlaceCurrency(table.Price.amount);
+                    table.OnPurchaseCompleted();
+                }
             }
         }
     }

@@ -63,8 +63,8 @@ public sealed class DoctorUIPanel : Component
         this.uiSecretaryWindow = uiSecretaryWindow;
         this.id = id;
         this.nurseSettings = nurseSettings;
-        currency = nurseSettings.Price.CurrencyType;
-        price = nurseSettings.Price.Amount;
+        currency = nurseSettings.CurrencyType;
+        price = nurseSettings.Price;
         canvasGroup ??= GetComponent<AlphaGroup>();
         priceCanvasGroup ??= priceText?.GetComponentInParent<AlphaGroup>();
         Hook();

@@ -211,15 +211,21 @@ public sealed partial class LevelBuilder
         obj.Transform.Position = Point(nurses?.idle ?? floor.center);
         var spawner = obj.AddComponent<NurseSpawner>();
         var prices = nurses?.prices ?? [];
+        if (nurses?.idleZone is { Length: 2 } idleZone)
+        {
+            spawner.nurseIdleZone = new Vector2(idleZone[0], idleZone[1]);
+        }
+
         spawner.nurseSettings = new NurseSpawner.NurseSettings[prices.Length];
         for (var i = 0; i < prices.Length; i++)
         {
-            // Hiring rows alternate the pink and the blue scrubs.
             spawner.nurseSettings[i] = new NurseSpawner.NurseSettings
             {
-                price = new CurrencyAmount(CurrencyType.Money, prices[i]),
-                title = "NURSE " + (i + 1),
-                preview = i % 2 == 0 ? "Portrait_Nurse" : "Portrait_Nurse_02",
+                price = prices[i],
+                currencyType = CurrencyType.Money,
+                // Hiring rows are numbered and alternate the pink and the blue scrubs unless authored.
+                title = string.IsNullOrEmpty(nurses!.title) ? "NURSE " + (i + 1) : nurses.title,
+                preview = string.IsNullOrEmpty(nurses.preview) ? (i % 2 == 0 ? "Portrait_Nurse" : "Portrait_Nurse_02") : nurses.preview,
             };
         }
 

@@ -205,8 +205,18 @@ public sealed class NurseDefinition
     /// <summary>Where nurses start and idle [x, z].</summary>
     public float[] idle = [0f, 0f];
 
+    /// <summary>Half-width and half-depth of the idle area around that point [x, z].</summary>
+    public float[] idleZone = [1f, 0.8f];
+
     /// <summary>The price of each nurse for hire, in hiring order.</summary>
     public int[] prices = [];
+
+    /// <summary>The name the hiring panel shows for each of them.</summary>
+    public string title = "Nurse";
+
+    /// <summary>The picture the hiring panel shows.</summary>
+    [ContentName(ContentNameKind.Sprite)]
+    public string preview = "Heart";
 }
 
 /// <summary>A room offered for sale at a spot of this room.</summary>

@@ -205,13 +205,13 @@ public partial class Zone
             return;
         }
 
-        var nurse = LevelController.SpawnNurse(nurseSpawner.IdlePosition);
+        var nurse = LevelController.SpawnNurse(nurseSpawner.GetIdlePosition());
         if (nurse == null)
         {
             return;
         }
 
-        nurse.Init(this);
+        nurse.Initialise(this);
         activeNurseBehaviours.Add(nurse);
         activeNursesAmount++;
     }
@@ -223,21 +223,22 @@ public partial class Zone
             return;
         }
 
-        nurseSpawner.OpenedNurses++;
+        nurseSpawner.UnlockNurse();
         SpawnNurse();
         TutorialController.OnNurseHired();
         Haptic.Play(Haptic.HAPTIC_MEDIUM);
+        SaveController.MarkAsSaveIsRequired();
     }
 
     public NurseSpawner.NurseSettings? GetNextNurseSettings() => nurseSpawner?.GetNextNurseSettings();
 
-    public System.Numerics.Vector3 GetNurseSpawnPosition() => nurseSpawner?.IdlePosition ?? Transform.Position;
+    public System.Numerics.Vector3 GetNurseSpawnPosition() => nurseSpawner?.GetIdlePosition() ?? Transform.Position;
 
     public void RecalculateNurses()
     {
         for (var i = 0; i < activeNurseBehaviours.Count; i++)
         {
-            activeNurseBehaviours[i].RecalculateSpeed();
+            activeNurseBehaviours[i].RecalculateMoveSpeed();
         }
     }
 

@@ -83,10 +83,7 @@ public partial class Zone : Component, IPurchaseObject
             }
         }
 
-        if (record.nurseSettings != null && nurseSpawner != null)
-        {
-            nurseSpawner.OpenedNurses = record.nurseSettings.openedNurses;
-        }
+        nurseSpawner?.Load(record.nurseSettings);
     }
 
     public void Initialise(PlayerBehavior player)
@@ -214,7 +211,7 @@ public partial class Zone : Component, IPurchaseObject
 
         secretaryBehaviours?.Init(this);
         moneyStackBehaviour?.Initialise(this);
-        nurseSpawner?.Init(this);
+        nurseSpawner?.Initialise(this);
         if (physicsDoorBehaviour != null)
         {
             var door = physicsDoorBehaviour;
