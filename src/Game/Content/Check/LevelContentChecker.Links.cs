@@ -63,6 +63,8 @@ public sealed partial class LevelContentChecker
                 }
             }
         }
+
+        CheckTutorial(context, file, level);
     }
 
     private static void CheckTableZones(ContentCheckContext context, string file, string roomPath, RoomDefinition room, HashSet<string> allIds)
