@@ -8,6 +8,7 @@ public sealed partial class LevelContentChecker
     {
         var roomIds = new Dictionary<string, int>(StringComparer.Ordinal);
         var allIds = new HashSet<string>(StringComparer.Ordinal);
+        var faultsBefore = context.Errors.Count;
         Point(context, file, "$.spawnPoint", level.spawnPoint);
         Area(context, file, "$.ground", level.ground);
         if (!Array.Exists(level.rooms, r => r.price == 0))
@@ -64,7 +65,11 @@ public sealed partial class LevelContentChecker
             }
         }
 
-        CheckTutorial(context, file, level);
+        // A broken id or link is reported once, not again as the tutorial's.
+        if (context.Errors.Count == faultsBefore)
+        {
+            CheckTutorial(context, file, level);
+        }
     }
 
     private static void CheckTableZones(ContentCheckContext context, string file, string roomPath, RoomDefinition room, HashSet<string> allIds)

@@ -64,11 +64,11 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
 
     public AnimalBehaviour? SpawnedAnimal => spawnedAnimal;
 
-    /// <summary>The navigation arrow the tutorial shows now, or none.</summary>
-    public ArrowCase? NavigationArrow => navigationArrow is { IsTargetReached: false } ? navigationArrow : null;
+    /// <summary>The stage's navigation arrow, or none; one the doctor came near to is gone (<see cref="ArrowCase.IsTargetReached"/>) but still named here.</summary>
+    public ArrowCase? NavigationArrow => navigationArrow;
 
-    /// <summary>The pointer the tutorial shows now, or none.</summary>
-    public TutorialArrowBehaviour? Pointer => tutorialArrowBehaviour is { IsShown: true } ? tutorialArrowBehaviour : null;
+    /// <summary>The stage's pointer, or none.</summary>
+    public TutorialArrowBehaviour? Pointer => tutorialArrowBehaviour;
 
     /// <summary>The preview camera shows a place and the doctor waits.</summary>
     public bool IsPreviewing => isPreviewing;
