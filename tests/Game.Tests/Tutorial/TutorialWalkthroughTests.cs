@@ -76,7 +76,9 @@ public sealed class TutorialWalkthroughTests
             .Step("a scripted Cat_02 with an infection comes, the arrow following it", () => TutorialRestartTests.AssertScriptedPatient(clinic, Animal.Type.Cat_02, SicknessType.Infection))
             .Check("no preview this time", () => CameraController.ActiveVirtualCamera?.CameraType == CameraType.Gameplay);
         var second = clinic.Script.SpawnedAnimal!;
-        steps.Step("walk to the second cat", () =>
+        steps.Until("the first cat's visitor takes it home", () => probe.Count("animal picked") == 2, 40f)
+            .Check("a cured cat picked up is no patient: the arrow still belongs to the second cat", () => clinic.Script.NavigationArrow?.TargetTransform == second.Transform)
+            .Step("walk to the second cat", () =>
                 Assert.True(game.WalkUntil(() => second.Transform.Position, () => second.IsPicked, 25f, stopWithin: 0.9f), "the second cat was never picked"))
             .Check("picked: the arrow leads to the first table", () => Near(probe.Last("animal picked").Arrow, FIRST_TABLE))
             .Step("lay it on the table", () =>
