@@ -89,8 +89,7 @@ public sealed class ArrowAndPointerTests
         }
 
         Assert.Equal(1f, pointer.Transform.LocalScale.X, 0.001f);
-        Assert.InRange(low, -0.01f, 0.05f);
-        Assert.InRange(high, 0.3f, 0.36f);
+        Assert.InRange(high - low, 0.3f, 0.36f);
 
         pointer.Disable();
         Assert.False(pointer.IsShown);

@@ -14,6 +14,7 @@ public class TutorialArrowBehaviour : Component
 
     private TweenCase? scaleTweenCase;
     private Transform? graphics;
+    private Vector3 graphicsRest;
     private SimpleCallback? deactivateCallback;
     private float bobTime;
     private bool isHiding;
@@ -47,6 +48,7 @@ public class TutorialArrowBehaviour : Component
     protected override void OnCreate()
     {
         graphics = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        graphicsRest = graphics?.LocalPosition ?? Vector3.Zero;
         deactivateCallback = Deactivate;
     }
 
@@ -60,7 +62,7 @@ public class TutorialArrowBehaviour : Component
         // The bob is the child's alone, so the pointer itself stays exactly where it was put.
         bobTime += World.Time.DeltaTime;
         var phase = bobTime / BOB_PERIOD * MathF.Tau;
-        graphics.LocalPosition = new Vector3(0f, BOB_HEIGHT * 0.5f * (1f - MathF.Cos(phase)), 0f);
+        graphics.LocalPosition = graphicsRest + new Vector3(0f, BOB_HEIGHT * 0.5f * (1f - MathF.Cos(phase)), 0f);
     }
 
     protected override void OnDisabled()
