@@ -12,46 +12,20 @@ public sealed partial class LevelContentChecker
         }
 
         const string at = "$.tutorial";
-        var roomIndex = Array.FindIndex(level.rooms, r => r.id == tutorial.room);
-        if (roomIndex < 0)
+        var room = Array.Find(level.rooms, r => r.id == tutorial.room);
+        if (room == null)
         {
             context.Error(file, at + ".room", $"there is no room \"{tutorial.room}\" in this level");
-        }
-        else
-        {
-            CheckTutorialRoom(context, file, level.rooms[roomIndex], tutorial);
+            return;
         }
 
-        var next = Array.Find(level.rooms, r => r.id == tutorial.nextRoom);
-        if (next == null)
+        // A room without what the stages use is one fault; its table zones are then not looked at.
+        if (room.spawner == null || room.desk == null || room.moneyStack == null ||
+            !Array.Exists(room.dispensers, d => d.item == LevelTutorialBehaviour.FIRST_ITEM_TYPE) ||
+            !Array.Exists(room.dispensers, d => d.item == LevelTutorialBehaviour.SECOND_ITEM_TYPE))
         {
-            context.Error(file, at + ".nextRoom", $"there is no room \"{tutorial.nextRoom}\" in this level");
-        }
-        else if (roomIndex >= 0 && !Array.Exists(level.rooms[roomIndex].purchaseCases, p => p.room == next.id))
-        {
-            context.Error(file, at + ".nextRoom", "the tutorial's room must offer the room it opens last");
-        }
-
-        if (!ContentColor.TryParse(tutorial.arrowColor, out _))
-        {
-            context.Error(file, at + ".arrowColor", $"\"{tutorial.arrowColor}\" is not a colour (\"#RRGGBB\")");
-        }
-    }
-
-    private static void CheckTutorialRoom(ContentCheckContext context, string file, RoomDefinition room, TutorialDefinition tutorial)
-    {
-        const string at = "$.tutorial";
-        if (room.spawner == null || room.desk == null || room.moneyStack == null)
-        {
-            context.Error(file, at + ".room", "the tutorial's room needs a spawner, a desk and a money stack");
-        }
-
-        foreach (var item in new[] { LevelTutorialBehaviour.FIRST_ITEM_TYPE, LevelTutorialBehaviour.SECOND_ITEM_TYPE })
-        {
-            if (!Array.Exists(room.dispensers, d => d.item == item))
-            {
-                context.Error(file, at + ".room", $"the tutorial's room needs a {item} dispenser");
-            }
+            context.Error(file, at + ".room", "the tutorial's room needs a spawner, a desk, a money stack and soap and injection dispensers");
+            return;
         }
 
         var tables = Array.Find(room.tableZones, z => z.id == tutorial.tables);
@@ -66,6 +40,21 @@ public sealed partial class LevelContentChecker
 
         CheckTutorialTableZone(context, file, room, tutorial.firstTableZone, at + ".firstTableZone");
         CheckTutorialTableZone(context, file, room, tutorial.secondTableZone, at + ".secondTableZone");
+
+        var next = Array.Find(level.rooms, r => r.id == tutorial.nextRoom);
+        if (next == null)
+        {
+            context.Error(file, at + ".nextRoom", $"there is no room \"{tutorial.nextRoom}\" in this level");
+        }
+        else if (!Array.Exists(room.purchaseCases, p => p.room == next.id))
+        {
+            context.Error(file, at + ".nextRoom", "the tutorial's room must offer the room it opens last");
+        }
+
+        if (!ContentColor.TryParse(tutorial.arrowColor, out _))
+        {
+            context.Error(file, at + ".arrowColor", $"\"{tutorial.arrowColor}\" is not a colour (\"#RRGGBB\")");
+        }
     }
 
     private static void CheckTutorialTableZone(ContentCheckContext context, string file, RoomDefinition room, string id, string at)
