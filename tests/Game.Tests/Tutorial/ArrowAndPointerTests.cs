@@ -83,8 +83,8 @@ public sealed class ArrowAndPointerTests
         for (var i = 0; i < 90; i++)
         {
             game.Host.RunFrame();
-            low = Math.Min(low, graphics.Position.Y - place.Y);
-            high = Math.Max(high, graphics.Position.Y - place.Y);
+            low = Math.Min(low, graphics.LocalPosition.Y);
+            high = Math.Max(high, graphics.LocalPosition.Y);
             Assert.Equal(place, pointer.Transform.Position);
         }
 

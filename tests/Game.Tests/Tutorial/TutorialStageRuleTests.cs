@@ -137,6 +137,25 @@ public sealed class TutorialStageRuleTests
         Assert.Equal(12, clinic.Stack.GetPickedMoney(CurrencyType.Money));
     }
 
+    [Fact]
+    public void Leaving_the_location_while_a_place_is_shown_lets_the_doctor_go()
+    {
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.UnlockSecondTableZone);
+        var clinic = new TutorialClinic(game);
+        clinic.SecondTableZone.OnPurchaseCompleted();
+        Assert.Equal(TutorialStage.UnlockNextLocation, Stage);
+        Assert.True(clinic.Script.IsPreviewing && Control.IsMovementLocked);
+
+        // As the gate to another location does it.
+        var first = game.Level;
+        GameController.Unload(() => LevelController.ActivateLevel(1));
+        Assert.True(game.Host.RunUntil(() => LevelController.CurrentLevel is { } level && level != first && NavMeshController.IsNavMeshCalculated, 10f), "the second location never loaded");
+
+        Assert.False(Control.IsMovementLocked);
+        Assert.Equal(TutorialStage.UnlockNextLocation, Saved);
+        Assert.Empty(NavigationController.ActiveArrows);
+    }
+
     private static void Raise(Moment moment, TutorialClinic clinic, AnimalBehaviour cat)
     {
         switch (moment)

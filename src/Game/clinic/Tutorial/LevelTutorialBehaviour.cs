@@ -342,7 +342,11 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
     {
         previewReturnTweenCase = null;
         isPreviewing = false;
-        CameraController.EnableCamera(CameraType.Gameplay);
+        if (CameraController.Instance is { IsDestroyed: false })
+        {
+            CameraController.EnableCamera(CameraType.Gameplay);
+        }
+
         Control.EnableMovementControl();
     }
 }
