@@ -95,7 +95,7 @@ public static class CommandLine
 
                     if (!Shell.SceneBoot.IsKnownScene(options.Scene))
                     {
-                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\", \"{Showcase.EffectsShowcase.NAME}\", \"{Overview.LevelOverview.PREFIX}N\", \"play:N\" and \"stage:pad|stack|opening|ward|carry|table|items|cure|nurses\", not \"{options.Scene}\"";
+                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\", \"{Showcase.EffectsShowcase.NAME}\", \"{Overview.LevelOverview.PREFIX}N\", \"play:N\" and \"stage:pad|stack|opening|ward|carry|table|items|cure|nurses|tutorial\", not \"{options.Scene}\"";
                         return null;
                     }
 

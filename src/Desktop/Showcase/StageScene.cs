@@ -10,13 +10,15 @@ namespace Tessavol.Desktop.Showcase;
 /// "stage:carry" (the doctor carrying two cats), "stage:table" (a cat on a table with its item sign) 
 /// "stage:items" (the doctor at the soap booth with three bars stacked on his hands) and "stage:cure" (a cat cured
 /// on its table at about 6.3 s), "stage:nurses" (two nurses at work in the hall, its first table zone
-/// bought; the doctor stands aside); take those after about 6 s.
+/// bought; the doctor stands aside); take those after about 6 s. All of them are past the tutorial;
+/// "stage:tutorial" is a new player's first patient laid on its table once the visitor has been shown,
+/// and from about 7 s the doctor on his way to the soap dispenser the pointer and arrow lead to.
 /// </summary>
 public static class StageScene
 {
     public const string PREFIX = "stage:";
 
-    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items", "cure", "nurses"];
+    private static readonly string[] STAGES = ["pad", "stack", "opening", "ward", "carry", "table", "items", "cure", "nurses", "tutorial"];
 
     public static bool IsStage(string? name) => name != null && name.StartsWith(PREFIX, StringComparison.OrdinalIgnoreCase) && Array.IndexOf(STAGES, name[PREFIX.Length..].ToLowerInvariant()) >= 0;
 
@@ -81,6 +83,12 @@ public static class StageScene
 
         protected override void OnUpdate()
         {
+            // The world views show a player past the tutorial: a new game's record says so before the game scene reads it.
+            if (Stage != "tutorial" && SaveController.IsSaveLoaded && SaveController.GetSaveObject<TutorialSave>(TutorialSave.SAVE_NAME) is { TutorialStage: TutorialStage.None } tutorial)
+            {
+                tutorial.TutorialStage = TutorialStage.Done;
+            }
+
             if (staged >= 0f || LevelController.CurrentLevel == null || !NavMeshController.IsNavMeshCalculated || PlayerBehavior.GetBehavior() is not { } doctor)
             {
                 return;
@@ -89,7 +97,7 @@ public static class StageScene
             // The opening waits until the loading screen has gone, so it can be watched.
             if (readyAt < 0f)
             {
-                readyAt = GameTime.Time + (Stage == "opening" ? 1.2f : 0f);
+                readyAt = GameTime.Time + Stage switch { "opening" => 1.2f, "tutorial" => 2.2f, _ => 0f };
             }
 
             if (GameTime.Time < readyAt)
@@ -118,6 +126,18 @@ public static class StageScene
                 case "items":
                 case "cure":
                     StartRoutine(Patients(doctor, hall));
+                    break;
+                case "tutorial":
+                    if (LevelController.CurrentLevel.LevelBehaviors.OfType<LevelTutorialBehaviour>().FirstOrDefault()?.SpawnedAnimal is { } cat)
+                    {
+                        var table = hall.TableZones[0].TableBehaviours[0];
+                        doctor.LevelStart(table.Transform.Position + new Vector3(1.9f, 0f, -0.6f));
+                        cat.PickAnimal(doctor);
+                        // Once it has landed in the doctor's arms; after the soap dispenser was shown, he is on his way there.
+                        Tween.DelayedCall(0.8f, () => table.PlaceAnimal(doctor, true));
+                        Tween.DelayedCall(3.1f, () => doctor.LevelStart(new Vector3(-4.5f, 0f, 5.7f)));
+                    }
+
                     break;
                 case "opening":
                 case "ward":

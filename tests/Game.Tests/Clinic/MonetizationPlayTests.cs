@@ -21,7 +21,7 @@ public sealed class MonetizationPlayTests
     [Fact]
     public void Collected_money_brings_an_interstitial_once_the_first_launch_delay_is_over_and_play_goes_on_after_it()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var stack = game.Zone("Reception Hall").MoneyStackBehaviour!;
         var steps = game.Steps;
 
@@ -55,7 +55,7 @@ public sealed class MonetizationPlayTests
     [Fact]
     public void A_table_zone_opened_by_its_video_button_gets_the_whole_remaining_price_without_taking_money()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var tableZone = game.Zone("Reception Hall").TableZones[1];
         Assert.True(tableZone.IsAllowedAdOpening);
         // An empty wallet: a video that took money would leave it below zero; 40 already paid on an earlier visit.
@@ -78,7 +78,7 @@ public sealed class MonetizationPlayTests
     [Fact]
     public void A_video_closed_early_leaves_the_table_zone_as_it_was()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var tableZone = game.Zone("Reception Hall").TableZones[1];
         var button = UIGame.AdButton!;
         game.PlaceDoctor(SECOND_TABLE_ZONE_PAD);

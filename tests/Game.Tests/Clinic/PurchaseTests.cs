@@ -12,7 +12,7 @@ public sealed class PurchaseTests
     [Fact]
     public void Paying_starts_half_a_second_after_stepping_on_and_grows_1_2_4_until_the_price_is_met()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var ward = game.Zone("Ward");
         CurrencyController.Set(CurrencyType.Money, 1000);
         var pad = ward.ZonePurchaseBehaviour!;
@@ -33,7 +33,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_purchase_finished_over_several_visits_keeps_what_was_paid_and_the_pad_shows_the_rest()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var tableZone = game.Zone("Reception Hall").TableZones[1];
         var pad = tableZone.PurchaseArea!;
         Assert.Equal(150, pad.ShownAmount);
@@ -64,7 +64,7 @@ public sealed class PurchaseTests
     [Fact]
     public void Stepping_on_with_an_empty_wallet_pays_nothing_until_money_arrives_then_starts_at_one_coin()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var tableZone = game.Zone("Reception Hall").TableZones[1];
         game.PlaceDoctor(SECOND_TABLE_ZONE_PAD);
         game.Host.RunFor(1.5f);
@@ -79,7 +79,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_bought_room_opens_with_its_look_offers_its_linked_room_and_becomes_walkable()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var ward = game.Zone("Ward");
         var bay = game.Zone("Transfer Bay");
         var wardFloor = new Vector3(14f, 0f, 6f);
@@ -100,7 +100,7 @@ public sealed class PurchaseTests
     [Fact]
     public void Paying_into_an_open_room_is_ignored_and_a_blocked_pad_ignores_the_doctor()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var hall = game.Zone("Reception Hall");
         hall.PlaceCurrency(50);
         Assert.Equal(0, hall.PlacedCurrencyAmount);

@@ -37,12 +37,15 @@ public sealed class WorldScenario : IDisposable
 
     public PlayerBehavior Player => PlayerBehavior.GetBehavior() ?? throw new InvalidOperationException("there is no doctor");
 
-    /// <summary>A fresh game in a new data directory, played into location <paramref name="world"/>.</summary>
-    public static WorldScenario NewGame(int world = 0, int seed = 7)
+    /// <summary>
+    /// A fresh game in a new data directory, played into location <paramref name="world"/>; the
+    /// tutorial starts as a new player meets it, or at <paramref name="tutorial"/> (Done: a player past it).
+    /// </summary>
+    public static WorldScenario NewGame(int world = 0, int seed = 7, TutorialStage tutorial = TutorialStage.None)
     {
         var directory = Path.Combine(Path.GetTempPath(), "ww-world-" + Guid.NewGuid().ToString("N"));
         var scenario = new WorldScenario(directory, true, seed);
-        scenario.Boot(world, cleanSave: true);
+        scenario.Boot(world, cleanSave: true, tutorial);
         return scenario;
     }
 
@@ -52,7 +55,7 @@ public sealed class WorldScenario : IDisposable
         var directory = previous.Directory;
         previous.Close();
         var scenario = new WorldScenario(directory, true, 7);
-        scenario.Boot(world, cleanSave: false);
+        scenario.Boot(world, cleanSave: false, TutorialStage.None);
         return scenario;
     }
 
@@ -74,12 +77,17 @@ public sealed class WorldScenario : IDisposable
         }
     }
 
-    private void Boot(int world, bool cleanSave)
+    private void Boot(int world, bool cleanSave, TutorialStage tutorial)
     {
         GameEntry.Boot(World, new GameBootOptions { CleanSave = cleanSave });
         if (!Host.RunUntil(() => World.Scenes.ActiveScene.Name == MenuScene.NAME && (GameLoading.Instance == null || GameLoading.Instance.SceneObject.IsDestroyed), 10f))
         {
             throw new InvalidOperationException("the menu never came: " + string.Join(" | ", Log.Lines));
+        }
+
+        if (tutorial != TutorialStage.None)
+        {
+            SaveController.GetSaveObject<TutorialSave>(TutorialSave.SAVE_NAME)!.TutorialStage = tutorial;
         }
 
         var menu = World.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MainMenuController>()).First(m => m != null)!;

@@ -73,7 +73,7 @@ public sealed class ZoneOpeningTests
     [Fact]
     public void A_free_room_is_open_at_once_and_never_offered()
     {
-        using var game = WorldScenario.NewGame();
+        using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var hall = game.Zone("Reception Hall");
         Assert.True(hall.IsOpened);
         Assert.Null(hall.ZonePurchaseBehaviour);

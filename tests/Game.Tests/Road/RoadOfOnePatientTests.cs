@@ -50,7 +50,7 @@ public sealed class RoadOfOnePatientTests
     [Fact]
     public void After_a_strength_upgrade_the_doctor_carries_two_cats_at_once_and_lays_them_on_two_tables()
     {
-        using var game = WorldScenario.NewGame(seed: 5).ReadyForInput();
+        using var game = WorldScenario.NewGame(seed: 5, tutorial: TutorialStage.Done).ReadyForInput();
         var hall = game.Zone("Reception Hall");
         UpgradesController.GetUpgrade<CharacterStrengthUpgrade>(UpgradeType.PlayerStrength)!.UpgradeStage();
 

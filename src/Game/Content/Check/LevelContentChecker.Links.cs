@@ -8,6 +8,7 @@ public sealed partial class LevelContentChecker
     {
         var roomIds = new Dictionary<string, int>(StringComparer.Ordinal);
         var allIds = new HashSet<string>(StringComparer.Ordinal);
+        var faultsBefore = context.Errors.Count;
         Point(context, file, "$.spawnPoint", level.spawnPoint);
         Area(context, file, "$.ground", level.ground);
         if (!Array.Exists(level.rooms, r => r.price == 0))
@@ -62,6 +63,12 @@ public sealed partial class LevelContentChecker
                     context.Error(file, at + ".room", "the room offered here is free, so it is never for sale");
                 }
             }
+        }
+
+        // A broken id or link is reported once, not again as the tutorial's.
+        if (context.Errors.Count == faultsBefore)
+        {
+            CheckTutorial(context, file, level);
         }
     }
 

@@ -13,6 +13,7 @@ public static class Control
     private static IControlBehavior? currentControl;
     private static GamepadData? gamepadData;
     private static bool isInitialized;
+    private static bool isMovementLocked;
 
     public static InputType InputType => inputType;
 
@@ -21,6 +22,9 @@ public static class Control
     public static GamepadData? GamepadData => gamepadData;
 
     public static bool IsInitialized => isInitialized;
+
+    /// <summary>Movement is held off (the tutorial shows the player something); a device taken up meanwhile stays held too.</summary>
+    public static bool IsMovementLocked => isMovementLocked;
 
     public static event Action<InputType>? OnInputChanged;
 
@@ -32,7 +36,15 @@ public static class Control
         isInitialized = true;
     }
 
-    public static void SetControl(IControlBehavior control) => currentControl = control;
+    public static void SetControl(IControlBehavior control)
+    {
+        currentControl = control;
+        if (isMovementLocked)
+        {
+            control.DisableMovementControl();
+            control.ResetControl();
+        }
+    }
 
     /// <summary>Switches the device: the old keyboard or gamepad control goes, a new one is added for those two, the HUD joystick registers itself.</summary>
     public static void ChangeInputType(InputType type)
@@ -64,9 +76,19 @@ public static class Control
         OnInputChanged?.Invoke(type);
     }
 
-    public static void EnableMovementControl() => currentControl?.EnableMovementControl();
+    public static void EnableMovementControl()
+    {
+        isMovementLocked = false;
+        currentControl?.EnableMovementControl();
+    }
 
-    public static void DisableMovementControl() => currentControl?.DisableMovementControl();
+    /// <summary>Stops the doctor where he stands: the held direction is dropped, not kept walking.</summary>
+    public static void DisableMovementControl()
+    {
+        isMovementLocked = true;
+        currentControl?.DisableMovementControl();
+        currentControl?.ResetControl();
+    }
 
     public static void UnloadStatic()
     {
@@ -74,6 +96,7 @@ public static class Control
         currentControl = null;
         gamepadData = null;
         isInitialized = false;
+        isMovementLocked = false;
         OnInputChanged = null;
     }
 }

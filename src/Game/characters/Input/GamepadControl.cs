@@ -31,9 +31,9 @@ public sealed class GamepadControl : Component, IControlBehavior
             return;
         }
 
-        Control.SetControl(this);
         Enabled = true;
         IsMovementControlActive = true;
+        Control.SetControl(this);
     }
 
     /// <summary>The gamepad button went down in this frame.</summary>

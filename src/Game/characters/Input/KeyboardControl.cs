@@ -26,9 +26,9 @@ public sealed class KeyboardControl : Component, IControlBehavior
             return;
         }
 
-        Control.SetControl(this);
         Enabled = true;
         IsMovementControlActive = true;
+        Control.SetControl(this);
     }
 
     /// <summary>The keys' direction: each axis −1, 0 or 1, diagonals scaled to length 1.</summary>

@@ -14,6 +14,11 @@ public partial class SecretaryBehaviour : Component
 
     public SecretaryInteractionZone? SecretaryInteractionZone => secretaryInteractionZone;
 
+    /// <summary>The desk is shut: standing at it opens nothing (the tutorial keeps it so until a nurse is to be hired).</summary>
+    public bool IsBlocked => secretaryInteractionZone?.IsBlocked ?? false;
+
+    public void SetBlockState(bool blocked) => secretaryInteractionZone?.SetBlockState(blocked);
+
     /// <summary>Called by the room when it starts its contents (opened at load or just bought).</summary>
     public virtual void Init(Zone zone)
     {

@@ -109,8 +109,8 @@ public partial class AnimalSpawner : Component
         Spawn(row.animalType, row.sicknessType);
     }
 
-    /// <summary>One visitor with the given animal and sickness, whether or not the floor is built (the tutorial's).</summary>
-    public void SpawnVisitorWithRandomAnimal(Animal.Type animalType, SicknessType sicknessType) => Spawn(animalType, sicknessType);
+    /// <summary>One visitor with the given animal and sickness, whether or not the floor is built (the tutorial's); the visitor, or none.</summary>
+    public VisitorBehaviour? SpawnVisitorWithRandomAnimal(Animal.Type animalType, SicknessType sicknessType) => Spawn(animalType, sicknessType);
 
     /// <summary>An empty-handed visitor at the visitor spawn place, sent by the room to fetch a cured animal; not counted.</summary>
     public VisitorBehaviour? SpawnVisitor()
@@ -177,11 +177,11 @@ public partial class AnimalSpawner : Component
         }
     }
 
-    private void Spawn(Animal.Type animalType, SicknessType sicknessType)
+    private VisitorBehaviour? Spawn(Animal.Type animalType, SicknessType sicknessType)
     {
         if (zone == null || !LevelController.HasAnimal(animalType))
         {
-            return;
+            return null;
         }
 
         var animal = LevelController.GetAnimal(animalType);
@@ -190,7 +190,7 @@ public partial class AnimalSpawner : Component
         var animalBehaviour = animalObject?.GetComponent<AnimalBehaviour>();
         if (animalObject == null || animalBehaviour == null)
         {
-            return;
+            return null;
         }
 
         animalObject.Transform.SetParent(null);
@@ -209,7 +209,7 @@ public partial class AnimalSpawner : Component
         {
             animalBehaviour.OnAnimalDisabled();
             animalObject.SetActive(false);
-            return;
+            return null;
         }
 
         visitor.Initialise(this, SpawnPosition + offset);
@@ -221,6 +221,7 @@ public partial class AnimalSpawner : Component
         spawnedVisitors.Add(visitor);
         spawnedVisitorsCount++;
         visitor.StartDelivering();
+        return visitor;
     }
 
     private Vector3 RandomOffset() => new(World.Random.Range(-spawnRadius, spawnRadius), 0f, World.Random.Range(-spawnRadius, spawnRadius));

@@ -31,7 +31,7 @@ public partial class TutorialController
 
     public static void OnAnimalCured(AnimalBehaviour animalBehaviour) => OnAnimalCuredEvent?.Invoke(animalBehaviour);
 
-    public static void UnloadStatic()
+    private static void ClearNotifications()
     {
         OnZoneOpenedEvent = null;
         OnTableUnlockedEvent = null;

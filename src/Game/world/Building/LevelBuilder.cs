@@ -5,7 +5,7 @@ namespace Tessavol;
 
 /// <summary>
 /// Builds a level scene from its definition: the level, its rooms with floors, walls, decoration,
-/// table zones, tables, dispensers, desk, money stack, nurses, door and gate, every reference wired
+/// table zones, tables, dispensers, desk, money stack, nurses, door, gate and tutorial, every reference wired
 /// here once so nothing is searched during play.
 /// </summary>
 public sealed partial class LevelBuilder
@@ -45,10 +45,13 @@ public sealed partial class LevelBuilder
             LinkPurchaseCases(zones[i], definition.rooms[i]);
         }
 
+        var tutorial = definition.tutorial == null ? null : BuildTutorial(root.Transform, definition.tutorial);
+
         // The level starts once everything exists: a level component created first would start too early.
         var level = root.AddComponent<Level>();
         level.spawnPoint = spawn.Transform;
         level.zones = zones;
+        level.levelBehaviors = tutorial == null ? [] : [tutorial];
         return level;
     }
 

@@ -20,6 +20,34 @@ public sealed class LevelDefinition
 
     /// <summary>The rooms; the first free room is where play starts.</summary>
     public RoomDefinition[] rooms = [];
+
+    /// <summary>The tutorial a new player is led through here, if this location has one.</summary>
+    public TutorialDefinition? tutorial;
+}
+
+/// <summary>
+/// Where the tutorial plays: its room with the room's spawner, soap and injection dispensers, desk
+/// and money stack, the tables and table zones it sells in turn, and the room it opens last.
+/// </summary>
+public sealed class TutorialDefinition
+{
+    /// <summary>The id of the room the tutorial plays in.</summary>
+    public string room = string.Empty;
+
+    /// <summary>The id of that room's table zone whose first table is free and whose next three are bought one by one.</summary>
+    public string tables = string.Empty;
+
+    /// <summary>The id of the first table zone bought.</summary>
+    public string firstTableZone = string.Empty;
+
+    /// <summary>The id of the second table zone bought.</summary>
+    public string secondTableZone = string.Empty;
+
+    /// <summary>The id of the room bought last; the tutorial's room must offer it.</summary>
+    public string nextRoom = string.Empty;
+
+    /// <summary>Colour of the navigation arrows ("#RRGGBB").</summary>
+    public string arrowColor = "#FFFFFF";
 }
 
 /// <summary>The colours of a location; rooms may override floor and wall colours.</summary>

@@ -49,6 +49,12 @@ public sealed class WorldSettings
     /// <summary>The gate to another location.</summary>
     public Template? levelChange;
 
+    /// <summary>The arrow at the doctor's feet that points the tutorial's way.</summary>
+    public Template? navigationArrow;
+
+    /// <summary>The pointer hovering over the place the tutorial wants the player to go.</summary>
+    public Template? tutorialPointer;
+
     /// <summary>The floating-text styles of play ("Money", "Max"), each a name and its template.</summary>
     public FloatingTextCase[] floatingTexts = [];
 }

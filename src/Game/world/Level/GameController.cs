@@ -19,6 +19,7 @@ public class GameController : Component
     private static ItemController? itemController;
     private static ParticlesController? particlesController;
     private static FloatingTextController? floatingTextController;
+    private static NavigationController? navigationController;
     private static TutorialController? tutorialController;
     private static SkinController? skinsController;
     private static SkinStore.SkinStoreController? skinStoreController;
@@ -35,6 +36,7 @@ public class GameController : Component
         CacheComponent(out upgradesController);
         CacheComponent(out particlesController);
         CacheComponent(out floatingTextController);
+        CacheComponent(out navigationController);
         CacheComponent(out tutorialController);
         CacheComponent(out skinsController);
         CacheComponent(out skinStoreController);
@@ -50,6 +52,7 @@ public class GameController : Component
 
         itemController?.Init();
         upgradesController?.Init();
+        navigationController?.Init();
         levelController?.Init();
         particlesController?.Init();
         floatingTextController?.Init();
@@ -116,6 +119,7 @@ public class GameController : Component
         itemController = null;
         particlesController = null;
         floatingTextController = null;
+        navigationController = null;
         tutorialController = null;
         skinsController = null;
         skinStoreController = null;

@@ -37,7 +37,8 @@ public static class GameScene
         particles.particles = content.Effects;
         var texts = holder.AddComponent<FloatingTextController>();
         texts.floatingTextCases = content.World.floatingTexts;
-        holder.AddComponent<TutorialController>();
+        holder.AddComponent<NavigationController>().arrowObject = content.World.navigationArrow;
+        holder.AddComponent<TutorialController>().pointerObject = content.World.tutorialPointer;
         MetaSceneSetup.AddControllers(holder, content);
         var game = holder.AddComponent<GameController>();
         game.uiController = ui;

@@ -30,7 +30,8 @@ public sealed class PatientScenario : IDisposable
 
     public AnimalSpawner Spawner => Hall.AnimalSpawner!;
 
-    public static PatientScenario Start(int seed = 7) => new(WorldScenario.NewGame(seed: seed));
+    /// <summary>A player past the tutorial, so the hall runs on its own.</summary>
+    public static PatientScenario Start(int seed = 7) => new(WorldScenario.NewGame(seed: seed, tutorial: TutorialStage.Done));
 
     /// <summary>Buys every table zone and table of the hall, as if the player had paid for them all.</summary>
     public void OpenAllHallTables()
