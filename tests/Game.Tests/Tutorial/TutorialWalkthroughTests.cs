@@ -145,10 +145,19 @@ public sealed class TutorialWalkthroughTests
                 Stage == TutorialStage.HireNurse && clinic.SecondTableZone.PurchaseArea is { IsBlocked: true } &&
                 probe.Last("stage HireNurse") is { Locks: Locked.Ward | Locked.TableZone2 } stage &&
                 Near(stage.Pointer, HIRING_SPOT + POINTER_RISE) && Near(stage.Arrow, HIRING_SPOT))
-            .Step("walk to the desk", () => Assert.True(game.WalkTo(HIRING_SPOT, 20f)))
+            .Step("with the first nurse's 100 earned meanwhile, walk to the desk", () =>
+            {
+                CurrencyController.Add(CurrencyType.Money, 100);
+                Assert.True(game.WalkTo(HIRING_SPOT, 20f));
+            })
             .Check("the arrow went when the doctor came within 7 of the desk", () => clinic.Script.NavigationArrow is { IsTargetReached: true } && NavigationController.ActiveArrows.Count == 0)
-            // The desk's window is not there yet: the hire it would make.
-            .Step("hire the first nurse", () => clinic.Hall.UnlockNurse());
+            .Until("the desk's window opens after its fill", () => UIController.GetPage<UISecretaryWindow>() is { IsShown: true }, 2f)
+            .Step("let its rows come in and press the first nurse's hire button", () =>
+            {
+                game.Host.RunFor(1.2f);
+                game.Click(UIController.GetPage<UISecretaryWindow>()!.DoctorUIPanels[0].buyButton!);
+            })
+            .Check("the nurse is hired", () => clinic.Hall.ActiveNursesAmount == 1);
 
         // 8. The second table zone; interstitials may come again.
         var secondZoneStage = probe.Last("stage UnlockSecondTableZone");
