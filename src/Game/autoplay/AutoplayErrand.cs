@@ -55,11 +55,10 @@ public readonly record struct AutoplayErrand(
     /// <summary>The thing the errand is about, to set aside when it cannot be done.</summary>
     public object? Subject => (object?)Cat ?? (object?)Table ?? (object?)Dispenser ?? (object?)Stack ?? (object?)Pad ?? Gate;
 
-    /// <summary>Where to walk now: things that move are followed.</summary>
+    /// <summary>Where to walk now: things that move are followed; a table is stepped up to at the side chosen.</summary>
     public Vector3 CurrentPlace => Kind switch
     {
         AutoplayErrandKind.PickCat when Cat != null => Cat.Transform.Position,
-        AutoplayErrandKind.LayCat or AutoplayErrandKind.Cure when Table != null => Table.Transform.Position,
         AutoplayErrandKind.FetchItem when Dispenser != null => AutoplaySight.SpotOf(Dispenser),
         AutoplayErrandKind.CollectMoney when Stack != null => Stack.Transform.Position,
         AutoplayErrandKind.Buy when Pad != null => Pad.Transform.Position,

@@ -5,17 +5,18 @@ namespace Tessavol;
 
 /// <summary>
 /// Finds the way to a place as a person who knows the rooms does: the walkable route from where the
-/// doctor stands, steered corner by corner. The route is worked out again now and then, when the
-/// place moves or the rooms change, never every frame.
+/// doctor stands, around the price pads it is not meant to pay into, steered corner by corner. The
+/// route is worked out again now and then, when the place moves or the rooms change, never every frame.
 /// </summary>
-public sealed class AutoplayLegs
+public sealed partial class AutoplayLegs
 {
-    private const float REPLAN_SECONDS = 0.6f;
+    private const float REPLAN_SECONDS = 1.5f;
     private const float GOAL_MOVED = 0.5f;
     private const float CORNER_REACHED = 0.3f;
     private const float SAMPLE_DISTANCE = 2.5f;
 
     private readonly NavPath path = new();
+    private readonly List<Vector3> corners = new(64);
     private Vector3 plannedGoal;
     private bool hasPath;
     private int corner;
@@ -27,11 +28,12 @@ public sealed class AutoplayLegs
     {
         hasPath = false;
         path.Clear();
+        corners.Clear();
         replanAt = 0f;
     }
 
     /// <summary>The stick direction that walks from <paramref name="from"/> toward <paramref name="goal"/>; zero once within <paramref name="stopWithin"/>.</summary>
-    public Vector2 Toward(NavigationWorld navigation, float now, Vector3 from, Vector3 goal, float stopWithin)
+    public Vector2 Toward(NavigationWorld navigation, float now, Vector3 from, Vector3 goal, float stopWithin, IReadOnlyList<PurchaseAreaBehaviour>? avoid = null, PurchaseAreaBehaviour? wanted = null)
     {
         if (Flat(goal - from) <= stopWithin)
         {
@@ -41,17 +43,21 @@ public sealed class AutoplayLegs
         if (!hasPath || now >= replanAt || Flat(goal - plannedGoal) > GOAL_MOVED || navigation.Version != navigationVersion)
         {
             Plan(navigation, now, from, goal);
+            if (hasPath && avoid != null)
+            {
+                KeepOffPads(navigation, from, goal, avoid, wanted);
+            }
         }
 
         var next = goal;
         if (hasPath)
         {
-            while (corner < path.Count - 1 && Flat(path[corner] - from) <= CORNER_REACHED)
+            while (corner < corners.Count - 1 && Flat(corners[corner] - from) <= CORNER_REACHED)
             {
                 corner++;
             }
 
-            next = corner < path.Count - 1 ? path[corner] : goal;
+            next = corner < corners.Count - 1 ? corners[corner] : goal;
         }
 
         var direction = new Vector2(next.X - from.X, next.Z - from.Z);
@@ -79,11 +85,19 @@ public sealed class AutoplayLegs
             // The nearest walkable point of a thing standing in a corner may be cut off: try its other sides.
             hasPath = TryPath(navigation, start, goal + sides[i]);
         }
+
+        corners.Clear();
+        for (var i = 0; hasPath && i < path.Count; i++)
+        {
+            corners.Add(path[i]);
+        }
     }
 
     private static readonly Vector3[] sides = [new(0f, 0f, 1f), new(0f, 0f, -1f), new(1.4f, 0f, 0f), new(-1.4f, 0f, 0f)];
 
-    private bool TryPath(NavigationWorld navigation, Vector3 start, Vector3 goal) =>
+    private bool TryPath(NavigationWorld navigation, Vector3 start, Vector3 goal) => TryPath(navigation, start, goal, path);
+
+    private static bool TryPath(NavigationWorld navigation, Vector3 start, Vector3 goal, NavPath path) =>
         navigation.SamplePosition(goal, SAMPLE_DISTANCE, out var reachable)
         && navigation.CalculatePath(start, reachable, path)
         && path.Count > 1

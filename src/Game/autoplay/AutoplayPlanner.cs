@@ -75,7 +75,7 @@ public sealed class AutoplayPlanner
         {
             OfferPurchases(sight, at, cheapest);
             OfferItems(sight, doctor, at);
-            OfferCats(sight, at, 0, 5);
+            OfferCats(sight, at, carriedCats, 5);
             OfferMoney(sight, at, 6);
             if (desk != null && desk.WantsVisit(level, sight.Money, out var spot))
             {
@@ -100,7 +100,7 @@ public sealed class AutoplayPlanner
             var table = sight.FreeTables[i];
             if (Accepts(table, doctor))
             {
-                Add(0, new AutoplayErrand(AutoplayErrandKind.LayCat, table.Transform.Position, 0f, Table: table, Wanted: carried), at);
+                Add(0, new AutoplayErrand(AutoplayErrandKind.LayCat, ApproachOf(table, sight, at), 0.2f, Table: table, Wanted: carried), at);
             }
         }
     }
@@ -125,7 +125,7 @@ public sealed class AutoplayPlanner
             var seen = sight.Patients[i];
             if (doctor.HasItem(seen.Cat.RequiredItem))
             {
-                Add(1, new AutoplayErrand(AutoplayErrandKind.Cure, seen.Table!.Transform.Position, 0f, Cat: seen.Cat, Table: seen.Table, Item: seen.Cat.RequiredItem), at);
+                Add(1, new AutoplayErrand(AutoplayErrandKind.Cure, ApproachOf(seen.Table!, sight, at), 0.2f, Cat: seen.Cat, Table: seen.Table, Item: seen.Cat.RequiredItem), at);
             }
         }
     }
@@ -213,7 +213,7 @@ public sealed class AutoplayPlanner
             var gate = sight.Gates[i];
             if (gate.SceneObject.ActiveInHierarchy && !gate.IsChanging && gate.levelIndex >= 0 && gate.levelIndex < LocationCount && gate.levelIndex != LevelController.LoadedLevelIndex)
             {
-                Add(8, new AutoplayErrand(AutoplayErrandKind.EnterGate, gate.Transform.Position, 0f, Gate: gate), at);
+                Add(2, new AutoplayErrand(AutoplayErrandKind.EnterGate, gate.Transform.Position, 0f, Gate: gate), at);
             }
         }
     }
@@ -243,8 +243,59 @@ public sealed class AutoplayPlanner
         return count;
     }
 
-    private static bool Accepts(TableBehaviour table, PlayerBehavior doctor) =>
-        table.uniqueAnimalTypes.Length == 0 ? doctor.GetAnimal() != null : doctor.GetAnimal(table.uniqueAnimalTypes) != null;
+    /// <summary>
+    /// Where to step up to a table: one of its four sides, the nearest that is walkable and clear of
+    /// every price pad (tables stand so close that one side often touches the next table's pad).
+    /// </summary>
+    private static Vector3 ApproachOf(TableBehaviour table, AutoplaySight sight, Vector3 at)
+    {
+        var centre = table.Transform.Position;
+        var navigation = table.World.Navigation;
+        var best = centre;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < approaches.Length; i++)
+        {
+            var side = centre + approaches[i];
+            var distance = AutoplayLegs.Flat(side - at);
+            if (distance < bestDistance && navigation.IsWalkable(side) && !OnAnyPad(side, sight.Pads))
+            {
+                best = side;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private static readonly Vector3[] approaches = [new(0f, 0f, 1.05f), new(0f, 0f, -1.05f), new(1.45f, 0f, 0f), new(-1.45f, 0f, 0f)];
+
+    private static bool OnAnyPad(Vector3 point, List<PurchaseAreaBehaviour> pads)
+    {
+        for (var i = 0; i < pads.Count; i++)
+        {
+            if (AutoplayLegs.IsNear(pads[i], point, AutoplayLegs.STANDING_CLEARANCE))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The table takes one of the cats in the arms (one still jumping up counts: it will be there).</summary>
+    private static bool Accepts(TableBehaviour table, PlayerBehavior doctor)
+    {
+        var carried = doctor.CarryingAnimalsList;
+        for (var i = 0; i < carried.Count; i++)
+        {
+            if (table.uniqueAnimalTypes.Length == 0 || (carried[i].AnimalBehaviour.Animal is { } animal && Array.IndexOf(table.uniqueAnimalTypes, animal.AnimalType) >= 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Add(int rank, AutoplayErrand errand, Vector3 at)
     {

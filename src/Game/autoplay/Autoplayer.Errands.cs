@@ -28,7 +28,6 @@ public sealed partial class Autoplayer
         if (now - errandSince > ERRAND_PATIENCE || (standingSince < 0f && now - progressSince > STUCK_SECONDS))
         {
             GivenUp++;
-            if (Environment.GetEnvironmentVariable("AP_DEBUG") != null) Tessavol.Runtime.Log.Info($"DBG gave up {errand.Kind} at {errand.CurrentPlace} doctor {doctor.Transform.Position} cats {doctor.CarryingAnimalsAmount} items {doctor.CarryingItemsAmount} want {errand.Item} x{errand.Wanted} holds {(doctor.CarryingItemsAmount > 0 ? doctor.CarryingItemsList[0].ItemType : Item.Type.None)} disp {errand.Dispenser?.ItemType} cat {errand.Cat?.AnimalStateMachineController?.CurrentState} moving {errand.Cat?.IsMoving} agent {errand.Cat?.NavMeshAgent?.Enabled} walkable {World.Navigation.IsWalkable(errand.CurrentPlace)}");
             planner.SetAside(errand.Subject, now + SET_ASIDE_SECONDS);
             return true;
         }

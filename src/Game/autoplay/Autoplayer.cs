@@ -168,7 +168,6 @@ public sealed partial class Autoplayer : Component
             errandSince = now;
             progressSince = now;
             progressAt = doctor.Transform.Position;
-            if (Environment.GetEnvironmentVariable("AP_DEBUG") != null) Log.Info($"DBG {now:F1} {errand.Kind} at {errand.Place} doctor {doctor.Transform.Position} cats {sight.WaitingCats.Count} patients {sight.Patients.Count} free {sight.FreeTables.Count} pads {sight.Pads.Count} stacks {sight.Stacks.Count} disp {sight.Dispensers.Count} {(sight.Dispensers.Count > 0 ? sight.Dispensers[0].ItemType : Item.Type.None)} need {(sight.Patients.Count > 0 ? sight.Patients[0].Cat.RequiredItem : Item.Type.None)} money {sight.Money}");
             standingSince = -1f;
             legs.Reset();
         }
@@ -198,7 +197,7 @@ public sealed partial class Autoplayer : Component
             errand = default;
         }
 
-        hands!.Steer(legs.Toward(World.Navigation, now, at, place, errand.StopWithin));
+        hands!.Steer(legs.Toward(World.Navigation, now, at, place, errand.StopWithin, sight.Pads, errand.Pad));
     }
 
     private void NoteAllBought(float now)
