@@ -79,6 +79,23 @@ public sealed class AutoplayTests
         Assert.True(OpenedTables(LevelController.CurrentLevel!) > tables || second.Record.Purchases > 0, "nothing more was bought after the restart");
     }
 
+    [Fact]
+    public void Two_runs_with_the_same_seed_save_the_same_bytes_and_another_seed_does_not()
+    {
+        static byte[] Play(int seed)
+        {
+            using var game = AutoplayGame.NewGame(seed);
+            game.PlayUntil(8f * 60f);
+            Assert.True(game.Record.Purchases >= 3, $"seed {seed}: only {game.Record.Purchases} purchases in 8 minutes");
+            game.Quit();
+            return File.ReadAllBytes(game.SavePath);
+        }
+
+        var first = Play(5);
+        Assert.Equal(first, Play(5));
+        Assert.NotEqual(first, Play(6));
+    }
+
     private static int OpenedTables(Level level)
     {
         var count = 0;
