@@ -1,3 +1,4 @@
+using Tessavol.Bench.Autoplay;
 using Tessavol.Bench.Desktop;
 using Tessavol.Bench.Navigation;
 using Tessavol.Bench.Patients;
@@ -10,7 +11,7 @@ namespace Tessavol.Bench;
 
 /// <summary>
 /// Benchmarks by name: <c>dotnet run -c Release --project bench -- NAME...</c> (no name: all that run
-/// without a window). Each prints its figures and the goal it is measured against.
+/// without a window, but the hours-long <c>autoplay</c> soak). Each prints its figures and the goal it is measured against.
 /// </summary>
 public static class Program
 {
@@ -25,6 +26,7 @@ public static class Program
         ("navigation", false, NavigationBench.Run),
         ("ui", false, UiBench.Run),
         ("reception", false, ReceptionBench.Run),
+        ("autoplay", false, AutoplaySoak.Run),
         ("uiscene", true, UiSceneBench.Run),
         ("render", true, RenderBench.Run),
         ("canvases", true, WorldCanvasBench.Run),
@@ -33,7 +35,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var chosen = args.Length == 0 ? benches.Where(b => !b.NeedsWindow).Select(b => b.Name).ToArray() : args;
+        // The soak plays for hours: only when named.
+        var chosen = args.Length == 0 ? benches.Where(b => !b.NeedsWindow && b.Name != "autoplay").Select(b => b.Name).ToArray() : args;
         foreach (var name in chosen)
         {
             var bench = benches.FirstOrDefault(b => b.Name == name);

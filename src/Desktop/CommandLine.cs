@@ -11,7 +11,7 @@ public static class CommandLine
         ("--data-dir", "DIR", "where the save, preferences and log live"),
         ("--headless", null, "no window: a fixed 1/60 s step, as fast as it can run"),
         ("--quit-after", "SECONDS", "quit after that many seconds of game time (saving first)"),
-        ("--autoplay", null, "a built-in player steers the doctor"),
+        ("--autoplay", null, "a built-in player plays (F2 in the window hands the controls back and forth)"),
         ("--screenshot", "FILE", "window mode: write a PNG of the screen after --quit-after (or 3 s), then quit"),
         ("--seed", "N", "seed of the random source"),
         ("--clean-save", null, "start from an empty save; the previous one is kept beside it as save.before-clean-<time>"),

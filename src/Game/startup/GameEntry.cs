@@ -35,6 +35,11 @@ public static class GameEntry
         content.StartWorld = options.StartWorld;
         content.StartPage = options.StartPage;
         content.RegisterScenes(world);
+        if (options.Autoplay)
+        {
+            Autoplayer.Create(world, content);
+        }
+
         world.Scenes.Load(LoadingScene.NAME);
     }
 

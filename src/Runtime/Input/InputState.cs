@@ -103,9 +103,16 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Raised at the start of every latch, after the backend has written the devices: a device made
+    /// of code (a built-in player) writes its raw state here, so it wins over the hardware it stands in for.
+    /// </summary>
+    public event Action<InputState>? Latching;
+
     /// <summary>Latches the raw state as this frame's state; the previous frame's becomes the edge reference.</summary>
     public void BeginFrame()
     {
+        Latching?.Invoke(this);
         keys.Latch();
         pads.Latch();
         pointer.Latch();

@@ -5,7 +5,7 @@ namespace Tessavol.Tests.Clinic;
 
 public sealed class PurchaseTests
 {
-    private static readonly Vector3 WARD_PAD = new(6.6f, 0f, 10.5f);
+    private static readonly Vector3 WARD_PAD = new(6.4f, 0f, 8.2f);
     private static readonly Vector3 SECOND_TABLE_ZONE_PAD = new(4f, 0f, 2.5f);
     private static readonly Vector3 AWAY = new(-4f, 0f, -3f);
 

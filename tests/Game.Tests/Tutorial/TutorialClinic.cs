@@ -32,7 +32,7 @@ internal sealed class TutorialClinic(WorldScenario game)
     public static readonly Vector3 THIRD_TABLE = new(-5.6f, 0f, 3.8f);
     public static readonly Vector3 FIRST_TABLE_ZONE_PAD = new(4f, 0f, 2.5f);
     public static readonly Vector3 SECOND_TABLE_ZONE_PAD = new(0f, 0f, 8f);
-    public static readonly Vector3 WARD_PAD = new(6.6f, 0f, 10.5f);
+    public static readonly Vector3 WARD_PAD = new(6.4f, 0f, 8.2f);
     public static readonly Vector3 MONEY_STACK = new(3.2f, 0f, -6f);
     public static readonly Vector3 SOAP_DISPENSER = new(-5.5f, 0f, 12.9f);
     public static readonly Vector3 INJECTION_DISPENSER = new(5.5f, 0f, 12.9f);

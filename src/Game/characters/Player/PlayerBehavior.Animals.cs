@@ -147,7 +147,8 @@ public partial class PlayerBehavior
                 jump.Kill();
             }
 
-            var point = Transform.Position + (FlatPointInUnitSphere() * DROP_RADIUS);
+            // A drop beside a wall must not land the animal outside the walls, where nobody can reach it.
+            var point = World.Navigation.ClampToSurface(Transform.Position + (FlatPointInUnitSphere() * DROP_RADIUS));
             animal.Transform.SetParent(null);
             animal.Transform.DOBezierMove(point, DROP_HEIGHT, 0f, 0f, DROP_TIME).OnComplete(animal.OnAnimalDropped);
             entry.Reset();

@@ -170,7 +170,9 @@ public partial class VisitorBehaviour : Component, IAnimalCarrying, IAnimalHolde
             var t = carryingAnimal.Transform;
             t.SetParent(null);
             animalPlacingRotationTweenCase = t.DORotate(Transform.Rotation, PLACE_DURATION);
-            animalPlacingPositionTweenCase = t.DOMove(Transform.Position + Transform.Forward * PLACE_DISTANCE, PLACE_DURATION).SetEasing(Ease.Type.SineOut).OnComplete(placedCallback!);
+            // Facing a wall, the spot in front lies beyond it; the animal lands on the nearest floor instead.
+            var spot = World.Navigation.ClampToSurface(Transform.Position + Transform.Forward * PLACE_DISTANCE);
+            animalPlacingPositionTweenCase = t.DOMove(spot, PLACE_DURATION).SetEasing(Ease.Type.SineOut).OnComplete(placedCallback!);
         }
 
         isAnimalCarrying = false;

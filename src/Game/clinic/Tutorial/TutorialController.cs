@@ -22,6 +22,9 @@ public partial class TutorialController : Component
 
     public static TutorialStage CurrentTutorialStage => currentTutorialStage;
 
+    /// <summary>The pointers made so far; the shown ones are active.</summary>
+    public static IReadOnlyList<SceneObject> Pointers => arrowPool?.PooledObjects ?? (IReadOnlyList<SceneObject>)[];
+
     /// <summary>Called last of the game scene's controllers: resumes the saved stage, or starts a new player at the first one.</summary>
     public void Init()
     {

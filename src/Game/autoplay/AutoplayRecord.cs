@@ -1,0 +1,166 @@
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+/// <summary>
+/// The built-in player's notebook: one log line per milestone (a room opened, a table bought, a
+/// location reached), a progress line every few minutes, and the figures the balance is judged by —
+/// when the first purchase came, how long the longest wait between two purchases was, how long the
+/// player stood idle, what was earned and spent, how many patients were cured.
+/// </summary>
+public sealed class AutoplayRecord : IDisposable
+{
+    public const string PREFIX = "[Autoplay]: ";
+
+    /// <summary>Game seconds between two progress lines.</summary>
+    public const float REPORT_INTERVAL = 300f;
+
+    private readonly Func<float> clock;
+    private readonly Action<Zone> roomOpened;
+    private readonly Action<TableBehaviour> tableBought;
+    private readonly Action<TableZoneBehaviour> tableZoneBought;
+    private readonly Action<AnimalBehaviour> cured;
+    private readonly SimpleCallback nurseHired;
+    private readonly Action<Level> levelLoaded;
+    private float nextReport = REPORT_INTERVAL;
+    private float lastPurchaseAt;
+    private float idleSince = -1f;
+    private int lastMoney = -1;
+
+    public AutoplayRecord(Func<float> clock)
+    {
+        this.clock = clock;
+        roomOpened = zone => Purchase($"room \"{RoomName(zone)}\" opened", zone.Price.amount);
+        tableBought = table => Purchase($"table bought in \"{RoomName(table.Zone)}\"", table.Price.amount);
+        tableZoneBought = tableZone => Purchase($"table zone bought in \"{RoomName(tableZone.Zone)}\"", tableZone.Price.amount);
+        cured = _ => Cured++;
+        nurseHired = () =>
+        {
+            NursesHired++;
+            Purchase("nurse hired", 0);
+        };
+        levelLoaded = level => Milestone($"location \"{LevelName(LevelController.LoadedLevelIndex)}\" reached");
+        TutorialController.OnZoneOpenedEvent += roomOpened;
+        TutorialController.OnTableUnlockedEvent += tableBought;
+        TutorialController.OnTableZoneUnlockedEvent += tableZoneBought;
+        TutorialController.OnAnimalCuredEvent += cured;
+        TutorialController.OnNurseHiredEvent += nurseHired;
+        LevelController.OnLevelLoaded += levelLoaded;
+    }
+
+    public int Cured { get; private set; }
+
+    public int Purchases { get; private set; }
+
+    public int NursesHired { get; private set; }
+
+    /// <summary>Game time of the first purchase, or −1.</summary>
+    public float FirstPurchaseAt { get; private set; } = -1f;
+
+    /// <summary>The longest stretch between two purchases (or from the start to the first).</summary>
+    public float LongestWaitBetweenPurchases { get; private set; }
+
+    /// <summary>The longest stretch the player stood with nothing to do.</summary>
+    public float LongestIdle { get; private set; }
+
+    public long Earned { get; private set; }
+
+    public long Spent { get; private set; }
+
+    /// <summary>The names of the locations, in order, for the lines.</summary>
+    public Func<int, string> LevelName { get; set; } = index => "location " + (index + 1);
+
+    /// <summary>The state of play for the progress line.</summary>
+    public Func<string> Progress { get; set; } = () => string.Empty;
+
+    /// <summary>Every milestone line written, in order.</summary>
+    public List<string> Milestones { get; } = [];
+
+    /// <summary>Formats game seconds as m:ss (h:mm:ss past the hour).</summary>
+    public static string Clock(float seconds)
+    {
+        var whole = (int)Math.Max(0f, seconds);
+        return whole >= 3600 ? $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}" : $"{whole / 60}:{whole % 60:00}";
+    }
+
+    /// <summary>Once a frame: the money counter's changes, idle time and the progress line.</summary>
+    public void Tick(int money, bool idle)
+    {
+        var now = clock();
+        if (money < 0)
+        {
+            return;
+        }
+
+        if (lastMoney >= 0 && money != lastMoney)
+        {
+            if (money > lastMoney)
+            {
+                Earned += money - lastMoney;
+            }
+            else
+            {
+                Spent += lastMoney - money;
+            }
+        }
+
+        lastMoney = money;
+        if (idle)
+        {
+            if (idleSince < 0f)
+            {
+                idleSince = now;
+            }
+
+            LongestIdle = Math.Max(LongestIdle, now - idleSince);
+        }
+        else
+        {
+            idleSince = -1f;
+        }
+
+        if (now >= nextReport)
+        {
+            nextReport += REPORT_INTERVAL;
+            Log.Info($"{PREFIX}{Clock(now)} {Progress()}");
+        }
+    }
+
+    /// <summary>One milestone line with the game time.</summary>
+    public void Milestone(string what)
+    {
+        var line = $"{what} at {Clock(clock())}";
+        Milestones.Add(line);
+        Log.Info(PREFIX + line);
+    }
+
+    public void Dispose()
+    {
+        TutorialController.OnZoneOpenedEvent -= roomOpened;
+        TutorialController.OnTableUnlockedEvent -= tableBought;
+        TutorialController.OnTableZoneUnlockedEvent -= tableZoneBought;
+        TutorialController.OnAnimalCuredEvent -= cured;
+        TutorialController.OnNurseHiredEvent -= nurseHired;
+        LevelController.OnLevelLoaded -= levelLoaded;
+    }
+
+    public static string RoomName(Zone? zone)
+    {
+        var name = zone?.SceneObject.Name ?? "?";
+        return name.StartsWith("Zone ", StringComparison.Ordinal) ? name[5..] : name;
+    }
+
+    private void Purchase(string what, int price)
+    {
+        var now = clock();
+        Purchases++;
+        if (FirstPurchaseAt < 0f)
+        {
+            FirstPurchaseAt = now;
+        }
+
+        LongestWaitBetweenPurchases = Math.Max(LongestWaitBetweenPurchases, now - lastPurchaseAt);
+        lastPurchaseAt = now;
+        Milestone(price > 0 ? $"{what} for {price}" : what);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Tessavol.Runtime;
+
+namespace Tessavol.Tests.Autoplay;
+
+/// <summary>The built-in player on the headless host: a new game played from the menu, handed over with F2, and stopped and started again.</summary>
+public sealed class AutoplayTests
+{
+    private const string WARD_ID = "d65408f2-62b1-4660-8bf8-c98b1b959856";
+
+    [Fact]
+    public void A_new_game_is_played_from_the_menu_to_the_first_purchase_within_a_minute_and_the_ward_within_twenty()
+    {
+        using var game = AutoplayGame.NewGame(seed: 7);
+
+        game.PlayUntil(75f);
+        // Nobody but the built-in player pressed the menu's button.
+        Assert.NotNull(LevelController.CurrentLevel);
+        Assert.True(game.Record.FirstPurchaseAt is >= 10f and <= 70f, $"first purchase at {game.Record.FirstPurchaseAt}: " + string.Join(" | ", game.Log.Lines.Select(l => l.Text)));
+
+        game.PlayUntil(20f * 60f);
+        var ward = Array.Find(LevelController.CurrentLevel!.Zones, z => z.ID == WARD_ID)!;
+        Assert.True(ward.IsOpened, "the Ward was not bought in 20 minutes: " + string.Join(" | ", game.Record.Milestones));
+        Assert.Contains(game.Record.Milestones, m => m.StartsWith("room \"Ward\" opened for 600 at ", StringComparison.Ordinal));
+        Assert.True(game.Record.Cured >= 60, $"only {game.Record.Cured} patients cured in 20 minutes");
+        Assert.Equal(0, game.Player.GivenUp);
+        var money = CurrencyController.Get(CurrencyType.Money);
+        var nurses = LevelController.CurrentLevel!.Zones.Sum(z => z.ActiveNursesAmount);
+        Assert.True(nurses >= 1, "the tutorial's nurse was never hired at the desk");
+
+        game.Quit();
+        var summary = Assert.Single(game.FinalLog, l => l.StartsWith("[Autoplay]: summary: ", StringComparison.Ordinal));
+        Assert.Contains($", money {money}, rooms Clinic_01 2/3 Clinic_02 0/4, nurses {nurses},", summary);
+        Assert.DoesNotContain(game.FinalLog, l => l.Contains("xception", StringComparison.Ordinal));
+
+        var dump = SaveDump.Describe(game.SavePath);
+        Assert.Matches(new Regex("level_0 \\[-?\\d+\\]: .*\"id\":\"" + WARD_ID + "\",\"placedCurrencyAmount\":600,\"isOpened\":true"), dump);
+        Assert.Contains("\"amount\":" + money, dump);
+    }
+
+    [Fact]
+    public void F2_hands_the_doctor_to_the_person_and_takes_it_back()
+    {
+        using var game = AutoplayGame.NewGame(seed: 3);
+        game.PlayUntil(30f);
+        var doctor = PlayerBehavior.GetBehavior()!;
+
+        Press(game, Key.F2);
+        Assert.False(game.Player.IsPlaying);
+        game.Host.RunFor(0.5f);
+        var standing = doctor.Transform.Position;
+        game.Host.RunFor(3f);
+        Assert.Equal(standing, doctor.Transform.Position);
+        Assert.Equal(Vector2.Zero, DeviceActivity.LeftStick(game.World.Input));
+
+        Press(game, Key.F2);
+        Assert.True(game.Player.IsPlaying);
+        Assert.True(game.Host.RunUntil(() => Vector3.Distance(standing, doctor.Transform.Position) > 0.5f, 3f), "the built-in player never walked again");
+        Assert.Contains(game.Log.Lines, l => l.Text.StartsWith("[Autoplay]: the controls go to the person at the keyboard at 0:3", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Stopped_at_an_odd_moment_and_started_again_it_plays_on_from_the_save()
+    {
+        using var first = AutoplayGame.NewGame(seed: 11);
+        first.PlayUntil(257f);
+        var level = LevelController.CurrentLevel!;
+        var tables = OpenedTables(level);
+        var purchases = first.Record.Purchases;
+        Assert.True(purchases >= 2, "too little bought to tell a restart apart");
+
+        using var second = AutoplayGame.Restart(first, seed: 11);
+        var money = -1;
+        second.Host.RunUntil(() => LevelController.CurrentLevel != null && NavMeshController.IsNavMeshCalculated && (money = CurrencyController.Get(CurrencyType.Money)) >= 0, 20f);
+        Assert.Equal(tables, OpenedTables(LevelController.CurrentLevel!));
+        var saved = first.FinalLog.Single(l => l.StartsWith("[Autoplay]: summary: ", StringComparison.Ordinal));
+        Assert.Contains($", money {money},", saved);
+
+        second.PlayUntil(240f);
+        Assert.True(OpenedTables(LevelController.CurrentLevel!) > tables || second.Record.Purchases > 0, "nothing more was bought after the restart");
+    }
+
+    [Fact]
+    public void Two_runs_with_the_same_seed_save_the_same_bytes_and_another_seed_does_not()
+    {
+        static byte[] Play(int seed)
+        {
+            using var game = AutoplayGame.NewGame(seed);
+            // Past the tutorial's scripted first patients, so the seed decides who comes in.
+            game.PlayUntil(12f * 60f);
+            Assert.True(game.Record.Purchases >= 3, $"seed {seed}: only {game.Record.Purchases} purchases in 12 minutes");
+            game.Quit();
+            return File.ReadAllBytes(game.SavePath);
+        }
+
+        var first = Play(5);
+        Assert.Equal(first, Play(5));
+        Assert.NotEqual(first, Play(6));
+    }
+
+    private static int OpenedTables(Level level)
+    {
+        var count = 0;
+        foreach (var zone in level.Zones)
+        {
+            foreach (var tableZone in zone.TableZones)
+            {
+                count += tableZone.IsOpened ? 1 + tableZone.TableBehaviours.Count(t => t.IsOpened && t.Zone != null) : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static void Press(AutoplayGame game, Key key)
+    {
+        game.World.Input.SetKey(key, true);
+        game.Host.RunFrame();
+        game.World.Input.SetKey(key, false);
+        game.Host.RunFrame();
+    }
+}
