@@ -38,8 +38,8 @@ public static class AutoplaySummary
         return text.ToString();
     }
 
-    /// <summary>The tutorial's stage as the game keeps it; the tutorial has no stages in this build yet.</summary>
-    public static string TutorialStage() => "none";
+    /// <summary>The tutorial's stage as the game keeps it.</summary>
+    public static string TutorialStage() => TutorialController.CurrentTutorialStage.ToString();
 
     /// <summary>Rooms opened, rooms in all and nurses hired in location <paramref name="index"/>: live while it is loaded, else as saved.</summary>
     public static (int Opened, int Total, int Nurses) Rooms(GameContent content, int index)
