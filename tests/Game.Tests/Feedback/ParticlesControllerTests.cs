@@ -133,6 +133,29 @@ public sealed class ParticlesControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_ended_by_its_duration_goes_back_to_its_pool_once_its_particles_are_gone()
+    {
+        ParticlesController.RegisterParticle("Trail", FeedbackWorld.Effect("Trail", looping: true));
+        w.Particles.Init();
+        var cat = w.World.CreateObject("cat").Transform;
+        var trail = ParticlesController.PlayParticle("Trail")!.SetTarget(cat, Vector3.Zero).SetDuration(1f);
+        var system = trail.ParticleSystem!;
+
+        w.Steps
+            .Until("untracked after its duration", () => !ParticlesController.ActiveParticles.Contains(trail), 1.5f)
+            .Until("back in its pool when its last particle has died", () => !system.SceneObject.ActiveSelf, 5f)
+            .Step("a hundred more trails one after another", () =>
+            {
+                for (var i = 0; i < 100; i++)
+                {
+                    ParticlesController.PlayParticle("Trail")!.SetTarget(cat, Vector3.Zero).SetDuration(0.2f);
+                    w.Host.RunFor(2f);
+                }
+            })
+            .Check("reuse the few instances their pool made", () => ParticlesController.GetParticle("Trail")!.ParticlePool!.PooledObjects.Count <= 3);
+    }
+
+    [Fact]
     public void An_effect_that_ends_by_itself_goes_back_to_its_pool_and_raises_disabled()
     {
         var template = FeedbackWorld.Effect("Puff", extra: r => r.With<CountingBehaviour>());

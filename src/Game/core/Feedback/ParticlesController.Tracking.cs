@@ -16,6 +16,7 @@ public sealed partial class ParticlesController
 
         delayedParticles.Clear();
         activeParticles.Clear();
+        endingParticles.Clear();
         foreach (var particle in registerParticles.Values)
         {
             particle.Unload();
@@ -104,6 +105,7 @@ public sealed partial class ParticlesController
         while (true)
         {
             yield return checkInterval;
+            ReturnEnded();
             for (var i = activeParticles.Count - 1; i >= 0; i--)
             {
                 var particleCase = activeParticles[i];
@@ -116,12 +118,33 @@ public sealed partial class ParticlesController
                 {
                     system.Stop();
                     activeParticles.RemoveAt(i);
+                    endingParticles.Add(system);
                 }
                 else if (!system.IsAlive())
                 {
                     activeParticles.RemoveAt(i);
                     EndNaturally(particleCase);
                 }
+            }
+        }
+    }
+
+    // An effect ended by force or by its duration is no longer tracked, but its instance must still go back to its
+    // pool once its last particle has died: pools hand out only inactive objects, so a heart trail per cure would
+    // otherwise leave one more live instance behind every time.
+    private static void ReturnEnded()
+    {
+        for (var i = endingParticles.Count - 1; i >= 0; i--)
+        {
+            var system = endingParticles[i];
+            if (system.IsDestroyed || !system.SceneObject.ActiveSelf)
+            {
+                endingParticles.RemoveAt(i);
+            }
+            else if (!system.IsAlive())
+            {
+                endingParticles.RemoveAt(i);
+                system.SceneObject.SetActive(false);
             }
         }
     }

@@ -16,6 +16,7 @@ public sealed partial class ParticlesController : Component
     private static readonly Dictionary<int, Particle> registerParticles = [];
     private static readonly List<ParticleCase> activeParticles = [];
     private static readonly List<TweenCase> delayedParticles = [];
+    private static readonly List<ParticleSystem> endingParticles = [];
     private static ParticlesController? instance;
 
     public Particle[] particles = [];
