@@ -52,7 +52,7 @@ public sealed partial class Autoplayer : Component
     /// <summary>Errands given up because they could not be done in time.</summary>
     public int GivenUp { get; private set; }
 
-    /// <summary>Where the tutorial points.</summary>
+    /// <summary>Where the tutorial points; none by default (the player plays the tutorial by its own choices).</summary>
     public IAutoplayGuide? Guide { get; set; }
 
     /// <summary>The reception desk's window, where nurses are hired.</summary>
