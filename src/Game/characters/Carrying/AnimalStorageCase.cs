@@ -34,4 +34,48 @@ public class AnimalStorageCase
         StorageObject.Transform.SetParent(null);
         StorageObject.SetActive(false);
     }
+
+    /// <summary>The topmost animal of a stack that has landed on it, or none.</summary>
+    public static AnimalBehaviour? TopPicked(List<AnimalStorageCase> stack)
+    {
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            if (stack[i].IsPicked)
+            {
+                return stack[i].AnimalBehaviour;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The topmost landed animal of a stack whose kind is in the list, or none.</summary>
+    public static AnimalBehaviour? TopPicked(List<AnimalStorageCase> stack, Animal.Type[] allowedAnimalTypes)
+    {
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            var entry = stack[i];
+            if (entry.IsPicked && entry.AnimalBehaviour.Animal is { } animal && Array.IndexOf(allowedAnimalTypes, animal.AnimalType) >= 0)
+            {
+                return entry.AnimalBehaviour;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Numbers the stack bottom first and sets each holder on the one below; returns the stack's height.</summary>
+    public static float Restack(List<AnimalStorageCase> stack)
+    {
+        var height = 0f;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            var entry = stack[i];
+            entry.SetIndex(i);
+            entry.Transform.LocalPosition = new System.Numerics.Vector3(0f, height, 0f);
+            height += entry.AnimalBehaviour.GetCarryingHeight();
+        }
+
+        return height;
+    }
 }

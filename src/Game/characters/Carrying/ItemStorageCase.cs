@@ -40,4 +40,19 @@ public class ItemStorageCase
         ItemObject.Transform.SetParent(null);
         ItemObject.SetActive(false);
     }
+
+    /// <summary>Numbers the stack bottom first and sets each holder on the one below; returns the stack's height.</summary>
+    public static float Restack(List<ItemStorageCase> stack)
+    {
+        var height = 0f;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            var entry = stack[i];
+            entry.SetIndex(i);
+            entry.StorageObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, height, 0f);
+            height += entry.Item.ModelHeight;
+        }
+
+        return height;
+    }
 }

@@ -35,32 +35,9 @@ public partial class PlayerBehavior
 
     public void CarryAnimal(AnimalBehaviour animalBehaviour) => AddAnimal(animalBehaviour);
 
-    public AnimalBehaviour? GetAnimal()
-    {
-        for (var i = carryingAnimalsList.Count - 1; i >= 0; i--)
-        {
-            if (carryingAnimalsList[i].IsPicked)
-            {
-                return carryingAnimalsList[i].AnimalBehaviour;
-            }
-        }
+    public AnimalBehaviour? GetAnimal() => AnimalStorageCase.TopPicked(carryingAnimalsList);
 
-        return null;
-    }
-
-    public AnimalBehaviour? GetAnimal(Animal.Type[] allowedAnimalTypes)
-    {
-        for (var i = carryingAnimalsList.Count - 1; i >= 0; i--)
-        {
-            var entry = carryingAnimalsList[i];
-            if (entry.IsPicked && entry.AnimalBehaviour.Animal is { } animal && Array.IndexOf(allowedAnimalTypes, animal.AnimalType) >= 0)
-            {
-                return entry.AnimalBehaviour;
-            }
-        }
-
-        return null;
-    }
+    public AnimalBehaviour? GetAnimal(Animal.Type[] allowedAnimalTypes) => AnimalStorageCase.TopPicked(carryingAnimalsList, allowedAnimalTypes);
 
     /// <summary>The animal jumps onto the top of the stack; carried items vanish first.</summary>
     public AnimalStorageCase? AddAnimal(AnimalBehaviour animalBehaviour)
@@ -187,16 +164,7 @@ public partial class PlayerBehavior
 
     public void RegroupAnimals()
     {
-        var height = 0f;
-        for (var i = 0; i < carryingAnimalsList.Count; i++)
-        {
-            var entry = carryingAnimalsList[i];
-            entry.SetIndex(i);
-            entry.Transform.LocalPosition = new Vector3(0f, height, 0f);
-            height += entry.AnimalBehaviour.GetCarryingHeight();
-        }
-
-        carryingAnimalsHeight = height;
+        carryingAnimalsHeight = AnimalStorageCase.Restack(carryingAnimalsList);
         carryingAnimal = carryingAnimalsList.Count > 0 ? carryingAnimalsList[0].AnimalBehaviour : null;
     }
 

@@ -132,16 +132,7 @@ public partial class PlayerBehavior
 
     public void RegroupItems()
     {
-        var height = 0f;
-        for (var i = 0; i < carryingItemsList.Count; i++)
-        {
-            var entry = carryingItemsList[i];
-            entry.SetIndex(i);
-            entry.StorageObject.Transform.LocalPosition = new Vector3(0f, height, 0f);
-            height += entry.Item.ModelHeight;
-        }
-
-        carryingItemsHeight = height;
+        carryingItemsHeight = ItemStorageCase.Restack(carryingItemsList);
     }
 
     private SceneObject? TakeHolder(float height)
