@@ -7,11 +7,14 @@ namespace Tessavol;
 /// cat to a table, an item to its patient), then a purchase that can be paid, the money that makes
 /// one payable, items for the cats on tables, new cats for free tables, the rest of the money, the
 /// desk, the gate once everything is bought, and otherwise a wait by the waiting area. Nearer comes
-/// before farther among equals; a guide's pointer overrides the order.
+/// before farther among equals; a guide's pointer overrides the order when what it points at can be done.
 /// </summary>
 public sealed class AutoplayPlanner
 {
     private const float GUIDE_MATCH = 3f;
+
+    /// <summary>Rank of a purchase that is not the cheapest: made only when a guide points at it.</summary>
+    private const int GUIDED_ONLY = 100;
 
     private readonly List<Candidate> candidates = [];
     private readonly List<(object Subject, float Until)> setAside = [];
@@ -70,28 +73,26 @@ public sealed class AutoplayPlanner
             return new AutoplayErrand(AutoplayErrandKind.DropAll, at, 10f);
         }
 
-        var cheapest = Cheapest(sight);
+        var deskSpot = default(Vector3);
+        var deskPrice = desk?.CheapestOffer(level, at, out deskSpot) ?? int.MaxValue;
+        var cheapest = Math.Min(Cheapest(sight), deskPrice);
         if (!handsFull && !usefulItems)
         {
             OfferPurchases(sight, at, cheapest);
             OfferItems(sight, doctor, at);
             OfferCats(sight, at, carriedCats, 5);
             OfferMoney(sight, at, 6);
-            // A nurse for hire is bought like a pad: she takes work off the doctor's hands.
-            if (desk != null && desk.WantsVisit(level, sight.Money, out var spot))
+            // A nurse or an upgrade at the desk is bought like a pad, in the same cheapest-first order.
+            if (deskPrice <= sight.Money)
             {
-                Add(2, new AutoplayErrand(AutoplayErrandKind.VisitDesk, spot, 0.3f), at);
+                Add(deskPrice == cheapest ? 2 : GUIDED_ONLY, new AutoplayErrand(AutoplayErrandKind.VisitDesk, deskSpot, 0.3f), at);
             }
 
             OfferGate(sight, at);
         }
 
-        if (guide != null && guide.TryGetPointedPlace(at, out var pointed))
-        {
-            return Guided(pointed);
-        }
-
-        return Best() ?? Waiting(sight, level, at);
+        var chosen = guide != null && guide.TryGetPointedPlace(at, out var pointed) ? Guided(pointed) : Best();
+        return chosen ?? Waiting(sight, level, at);
     }
 
     private void OfferTables(AutoplaySight sight, PlayerBehavior doctor, Vector3 at, int carried)
@@ -139,12 +140,13 @@ public sealed class AutoplayPlanner
             lying += AutoplaySight.MoneyOn(sight.Stacks[i]);
         }
 
+        // The cheapest comes first; the others only when a guide points at them.
         for (var i = 0; i < sight.Pads.Count; i++)
         {
             var pad = sight.Pads[i];
-            if (pad.ShownAmount > 0 && pad.ShownAmount <= sight.Money && pad.ShownAmount == cheapest)
+            if (pad.ShownAmount > 0 && pad.ShownAmount <= sight.Money)
             {
-                Add(2, new AutoplayErrand(AutoplayErrandKind.Buy, pad.Transform.Position, 0.25f, Pad: pad), at);
+                Add(pad.ShownAmount == cheapest ? 2 : GUIDED_ONLY, new AutoplayErrand(AutoplayErrandKind.Buy, pad.Transform.Position, 0.25f, Pad: pad), at);
             }
         }
 
@@ -326,6 +328,11 @@ public sealed class AutoplayPlanner
         var best = -1;
         for (var i = 0; i < candidates.Count; i++)
         {
+            if (candidates[i].Rank == GUIDED_ONLY)
+            {
+                continue;
+            }
+
             if (best < 0 || candidates[i].Rank < candidates[best].Rank || (candidates[i].Rank == candidates[best].Rank && candidates[i].Distance < candidates[best].Distance))
             {
                 best = i;
@@ -335,7 +342,11 @@ public sealed class AutoplayPlanner
         return best < 0 ? null : candidates[best].Errand;
     }
 
-    private AutoplayErrand Guided(Vector3 pointed)
+    /// <summary>
+    /// What the pointer asks for when it can be done; otherwise play on without spending: the money
+    /// is kept for the purchase pointed at (a person following the tutorial saves for it).
+    /// </summary>
+    private AutoplayErrand? Guided(Vector3 pointed)
     {
         var best = -1;
         var bestDistance = GUIDE_MATCH;
@@ -349,8 +360,20 @@ public sealed class AutoplayPlanner
             }
         }
 
-        // Nothing to do there yet: walk to it and look again.
-        return best >= 0 ? candidates[best].Errand : new AutoplayErrand(AutoplayErrandKind.Wait, pointed, 1f);
+        if (best >= 0)
+        {
+            return candidates[best].Errand;
+        }
+
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (candidates[i].Errand.Kind is AutoplayErrandKind.Buy or AutoplayErrandKind.VisitDesk)
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+
+        return Best();
     }
 
     private static AutoplayErrand Waiting(AutoplaySight sight, Level level, Vector3 at)

@@ -26,6 +26,9 @@ public sealed class AutoplayRecord : IDisposable
     private float lastPurchaseAt;
     private float idleSince = -1f;
     private int lastMoney = -1;
+    private bool collectedSincePurchase;
+    private int[] upgradeLevels = [];
+    private TutorialStage tutorialStage = TutorialStage.None;
 
     public AutoplayRecord(Func<float> clock)
     {
@@ -57,8 +60,14 @@ public sealed class AutoplayRecord : IDisposable
     /// <summary>Game time of the first purchase, or −1.</summary>
     public float FirstPurchaseAt { get; private set; } = -1f;
 
+    /// <summary>Game time the tutorial was finished in this run, or −1.</summary>
+    public float TutorialDoneAt { get; private set; } = -1f;
+
     /// <summary>The longest stretch between two purchases (or from the start to the first).</summary>
     public float LongestWaitBetweenPurchases { get; private set; }
+
+    /// <summary>Purchases made with money already in hand at the one before (no money collected in between): a sign of something priced too low.</summary>
+    public int WithoutCollecting { get; private set; }
 
     /// <summary>The longest stretch the player stood with nothing to do.</summary>
     public float LongestIdle { get; private set; }
@@ -97,6 +106,7 @@ public sealed class AutoplayRecord : IDisposable
             if (money > lastMoney)
             {
                 Earned += money - lastMoney;
+                collectedSincePurchase = true;
             }
             else
             {
@@ -105,6 +115,8 @@ public sealed class AutoplayRecord : IDisposable
         }
 
         lastMoney = money;
+        NoteUpgrades();
+        NoteTutorial();
         if (idle)
         {
             if (idleSince < 0f)
@@ -134,6 +146,49 @@ public sealed class AutoplayRecord : IDisposable
         Log.Info(PREFIX + line);
     }
 
+    /// <summary>An upgrade bought at the desk counts as a purchase, like a pad.</summary>
+    private void NoteUpgrades()
+    {
+        var upgrades = UpgradesController.ActiveUpgrades;
+        if (upgradeLevels.Length != upgrades.Length)
+        {
+            upgradeLevels = new int[upgrades.Length];
+            for (var i = 0; i < upgrades.Length; i++)
+            {
+                upgradeLevels[i] = upgrades[i].UpgradeLevel;
+            }
+        }
+
+        for (var i = 0; i < upgrades.Length; i++)
+        {
+            var level = upgrades[i].UpgradeLevel;
+            if (level > upgradeLevels[i])
+            {
+                upgradeLevels[i] = level;
+                var price = upgrades[i].CurrentStage?.Price ?? 0;
+                Purchase($"upgrade {upgrades[i].Title} {level + 1} bought", price);
+            }
+        }
+    }
+
+    private void NoteTutorial()
+    {
+        var stage = TutorialController.CurrentTutorialStage;
+        if (stage == tutorialStage)
+        {
+            return;
+        }
+
+        // A game loaded past the tutorial does not count as finishing it now.
+        if (stage == TutorialStage.Done && tutorialStage != TutorialStage.None)
+        {
+            TutorialDoneAt = clock();
+            Milestone("tutorial done");
+        }
+
+        tutorialStage = stage;
+    }
+
     public void Dispose()
     {
         TutorialController.OnZoneOpenedEvent -= roomOpened;
@@ -159,6 +214,12 @@ public sealed class AutoplayRecord : IDisposable
             FirstPurchaseAt = now;
         }
 
+        if (!collectedSincePurchase && Purchases > 1)
+        {
+            WithoutCollecting++;
+        }
+
+        collectedSincePurchase = false;
         LongestWaitBetweenPurchases = Math.Max(LongestWaitBetweenPurchases, now - lastPurchaseAt);
         lastPurchaseAt = now;
         Milestone(price > 0 ? $"{what} for {price}" : what);

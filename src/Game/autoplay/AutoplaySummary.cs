@@ -33,6 +33,12 @@ public static class AutoplaySummary
         text.Append(", purchases ").Append(record.Purchases);
         text.Append(", first purchase ").Append(record.FirstPurchaseAt < 0f ? "never" : AutoplayRecord.Clock(record.FirstPurchaseAt));
         text.Append(", longest wait between purchases ").Append(AutoplayRecord.Clock(record.LongestWaitBetweenPurchases));
+        text.Append(", bought without collecting ").Append(record.WithoutCollecting);
+        if (record.TutorialDoneAt >= 0f)
+        {
+            text.Append(", tutorial done ").Append(AutoplayRecord.Clock(record.TutorialDoneAt));
+        }
+
         text.Append(", longest idle ").Append(AutoplayRecord.Clock(record.LongestIdle));
         text.Append(", earned ").Append(record.Earned).Append(", spent ").Append(record.Spent);
         return text.ToString();

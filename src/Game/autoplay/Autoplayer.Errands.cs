@@ -43,6 +43,8 @@ public sealed partial class Autoplayer
             AutoplayErrandKind.CollectMoney => errand.Stack is not { } stack || AutoplaySight.MoneyOn(stack) == 0,
             AutoplayErrandKind.Buy => errand.Pad is not { } pad || !pad.SceneObject.ActiveInHierarchy || pad.IsBlocked || pad.TargetPurchaseObject is not { IsOpened: false }
                 || (standing > BROKE_SECONDS && CurrencyController.Get(CurrencyType.Money) == 0),
+            // Ended by the window: once nothing more there is affordable.
+            AutoplayErrandKind.VisitDesk => false,
             AutoplayErrandKind.EnterGate => errand.Gate is not { } gate || gate.IsChanging,
             AutoplayErrandKind.Wait => now - errandSince >= WAIT_SECONDS,
             AutoplayErrandKind.DropAll => doctor.CarryingItemsAmount == 0 || now - errandSince >= WAIT_SECONDS,
@@ -76,6 +78,21 @@ public sealed partial class Autoplayer
             return null;
         }
 
+        // A desk whose window did not open (the spot was stood on before it counted) is stepped off and on again.
+        if (errand.Kind == AutoplayErrandKind.VisitDesk)
+        {
+            if (ReceptionDesk.IsWindowShown)
+            {
+                standingSince = now;
+            }
+            else if (now - standingSince > DISPENSER_SECONDS)
+            {
+                return StepOff(at);
+            }
+
+            return null;
+        }
+
         if (errand.Kind is not (AutoplayErrandKind.FetchItem or AutoplayErrandKind.LayCat or AutoplayErrandKind.Cure or AutoplayErrandKind.CollectMoney))
         {
             return null;
@@ -90,15 +107,20 @@ public sealed partial class Autoplayer
 
         if (now - standingSince > DISPENSER_SECONDS && carried == itemsOnArrival)
         {
-            var away = new Vector2(at.X - errand.Place.X, at.Z - errand.Place.Z);
-            detourStick = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : new Vector2(0f, -1f);
-            detourUntil = now + 0.6f;
-            standingSince = -1f;
-            itemsOnArrival = -1;
-            return detourStick;
+            return StepOff(at);
         }
 
         return null;
+    }
+
+    private Vector2 StepOff(Vector3 at)
+    {
+        var away = new Vector2(at.X - errand.Place.X, at.Z - errand.Place.Z);
+        detourStick = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : new Vector2(0f, -1f);
+        detourUntil = World.Time.Time + 0.6f;
+        standingSince = -1f;
+        itemsOnArrival = -1;
+        return detourStick;
     }
 
     /// <summary>Walking that gets somewhere keeps the errand alive; standing where it is to be done does too.</summary>

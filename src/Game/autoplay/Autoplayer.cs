@@ -53,7 +53,7 @@ public sealed partial class Autoplayer : Component
     public int GivenUp { get; private set; }
 
     /// <summary>Where the tutorial points; none by default (the player plays the tutorial by its own choices).</summary>
-    public IAutoplayGuide? Guide { get; set; }
+    public IAutoplayGuide? Guide { get; set; } = new TutorialGuide();
 
     /// <summary>The reception desk's window, where nurses are hired.</summary>
     public IAutoplayDesk? Desk { get; set; } = new ReceptionDesk();
@@ -164,6 +164,11 @@ public sealed partial class Autoplayer : Component
 
             sight.Look(level);
             planner.AllBought = nothingLeftSince >= 0f && now - nothingLeftSince >= ALL_BOUGHT_SECONDS;
+            if (Desk != null)
+            {
+                Desk.HireOnly = Guide != null && Guide.TryGetPointedPlace(doctor.Transform.Position, out _);
+            }
+
             errand = planner.Choose(sight, doctor, level, now, Guide, Desk);
             errandSince = now;
             progressSince = now;

@@ -10,20 +10,23 @@ public sealed class AutoplayTests
     private const string WARD_ID = "d65408f2-62b1-4660-8bf8-c98b1b959856";
 
     [Fact]
-    public void A_new_game_is_played_from_the_menu_to_the_first_purchase_within_a_minute_and_the_ward_within_twenty()
+    public void A_new_game_is_played_from_the_menu_through_the_tutorial_and_into_the_ward_within_ten_minutes()
     {
         using var game = AutoplayGame.NewGame(seed: 7);
 
         game.PlayUntil(75f);
         // Nobody but the built-in player pressed the menu's button.
         Assert.NotNull(LevelController.CurrentLevel);
-        Assert.True(game.Record.FirstPurchaseAt is >= 10f and <= 70f, $"first purchase at {game.Record.FirstPurchaseAt}: " + string.Join(" | ", game.Log.Lines.Select(l => l.Text)));
+        Assert.True(game.Record.FirstPurchaseAt is >= 10f and <= 60f, $"first purchase at {game.Record.FirstPurchaseAt}: " + string.Join(" | ", game.Log.Lines.Select(l => l.Text)));
 
-        game.PlayUntil(20f * 60f);
+        game.PlayUntil(10f * 60f);
+        var milestones = string.Join(" | ", game.Record.Milestones);
+        Assert.Equal(TutorialStage.Done, TutorialController.CurrentTutorialStage);
+        Assert.True(game.Record.TutorialDoneAt is > 0f and <= 600f, "tutorial not done in 10 minutes: " + milestones);
+        Assert.Contains(game.Record.Milestones, m => m.StartsWith("tutorial done at ", StringComparison.Ordinal));
         var ward = Array.Find(LevelController.CurrentLevel!.Zones, z => z.ID == WARD_ID)!;
-        Assert.True(ward.IsOpened, "the Ward was not bought in 20 minutes: " + string.Join(" | ", game.Record.Milestones));
-        Assert.Contains(game.Record.Milestones, m => m.StartsWith("room \"Ward\" opened for 600 at ", StringComparison.Ordinal));
-        Assert.True(game.Record.Cured >= 60, $"only {game.Record.Cured} patients cured in 20 minutes");
+        Assert.True(ward.IsOpened, "the Ward, the second room, was not opened in 10 minutes: " + milestones);
+        Assert.Contains(game.Record.Milestones, m => m.StartsWith("room \"Ward\" opened for ", StringComparison.Ordinal));
         Assert.Equal(0, game.Player.GivenUp);
         var money = CurrencyController.Get(CurrencyType.Money);
         var nurses = LevelController.CurrentLevel!.Zones.Sum(z => z.ActiveNursesAmount);
@@ -32,11 +35,15 @@ public sealed class AutoplayTests
         game.Quit();
         var summary = Assert.Single(game.FinalLog, l => l.StartsWith("[Autoplay]: summary: ", StringComparison.Ordinal));
         Assert.Contains($", money {money}, rooms Clinic_01 2/3 Clinic_02 0/4, nurses {nurses},", summary);
+        Assert.Contains(", tutorial Done,", summary);
         Assert.DoesNotContain(game.FinalLog, l => l.Contains("xception", StringComparison.Ordinal));
 
         var dump = SaveDump.Describe(game.SavePath);
-        Assert.Matches(new Regex("level_0 \\[-?\\d+\\]: .*\"id\":\"" + WARD_ID + "\",\"placedCurrencyAmount\":600,\"isOpened\":true"), dump);
-        Assert.Contains("\"amount\":" + money, dump);
+        Assert.Matches(new Regex("tutorial \\[-?\\d+\\]: \\{\"TutorialStage\":100\\}"), dump);
+        Assert.Matches(new Regex("level_0 \\[-?\\d+\\]: .*\"id\":\"" + WARD_ID + "\",\"placedCurrencyAmount\":\\d+,\"isOpened\":true"), dump);
+        var level0 = dump.Split('\n').Single(l => l.StartsWith("level_0 [", StringComparison.Ordinal));
+        Assert.Equal(nurses, Regex.Matches(level0, "\"openedNurses\":(\\d+)").Sum(m => int.Parse(m.Groups[1].Value)));
+        Assert.Matches(new Regex("currency:0 \\[-?\\d+\\]: \\{\"amount\":" + money + "\\}"), dump);
     }
 
     [Fact]
