@@ -116,7 +116,7 @@ public partial class VisitorBehaviour
             return;
         }
 
-        if (movingFrames++ > 0 && Vector3.Distance(Transform.Position, movementTarget) <= navMeshAgent.StoppingDistance)
+        if (movingFrames++ > 0 && IsAtTarget(navMeshAgent))
         {
             movementCallback?.Invoke();
             isMoving = false;
@@ -130,4 +130,10 @@ public partial class VisitorBehaviour
             navMeshAgent.SetDestination(movementTarget);
         }
     }
+
+    // At the goal, or as near as the floor lets it come: the agent rests at or inside its stopping
+    // distance along its path, which ends short of a goal a little off the floor or under a crowd.
+    private bool IsAtTarget(NavAgent agent) =>
+        Vector3.Distance(Transform.Position, movementTarget) <= agent.StoppingDistance
+        || (agent.HasPath && agent.RemainingDistance <= agent.StoppingDistance);
 }

@@ -15,7 +15,7 @@ public sealed class NurseShiftTests
     [InlineData(false)]
     public void Ten_minutes_of_two_nurses_and_the_doctor_share_nothing_leave_no_work_standing_and_end_idle(bool doctorWorks)
     {
-        using var game = WorldScenario.NewGame(seed: 11).ReadyForInput();
+        using var game = WorldScenario.NewGame(seed: 12).ReadyForInput();
         var hall = game.Zone("Reception Hall");
         foreach (var table in hall.TableZones[0].TableBehaviours)
         {

@@ -234,6 +234,30 @@ public sealed class PatientRoadTests
         Assert.False(again.IsCured);
     }
 
+    [Fact]
+    public void Visitors_leaving_together_through_one_entrance_all_go_home_though_they_crowd_the_spot()
+    {
+        using var game = PatientScenario.Start();
+        game.Spawner.DisableAutoSpawn();
+        var crowd = new List<VisitorBehaviour>();
+        for (var i = 0; i < 8; i++)
+        {
+            var visitor = game.Spawner.SpawnVisitor()!;
+            visitor.Transform.Position = game.Spawner.GetRandomPositionSpawnPosition();
+            crowd.Add(visitor);
+        }
+
+        game.Host.RunFrames(2);
+        foreach (var visitor in crowd)
+        {
+            visitor.VisitorStateMachineController!.SetState(VisitorStateMachineController.State.Leaving);
+        }
+
+        // Each walks about 8 m at a stroll; pushed about by the others, none can stand on its own exact spot.
+        Assert.True(game.Host.RunUntil(() => crowd.TrueForAll(v => !v.SceneObject.ActiveSelf), 15f),
+            "still about: " + string.Join(", ", crowd.Where(v => v.SceneObject.ActiveSelf).Select(v => $"{Vector3.Distance(Flat(v.Transform.Position), Flat(v.SpawnPosition)):F2} m from home")));
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
 
