@@ -41,7 +41,7 @@ public sealed class LevelLifecycleTests
         ward = again.Zone("Ward");
         Assert.Equal(100, ward.PlacedCurrencyAmount);
         Assert.False(ward.IsOpened);
-        Assert.Equal(500, ward.ZonePurchaseBehaviour!.ShownAmount);
+        Assert.Equal(60, ward.ZonePurchaseBehaviour!.ShownAmount);
         Assert.True(hall.TableZones[1].IsOpened);
         Assert.All(hall.TableZones[1].TableBehaviours, t => Assert.True(t.SceneObject.ActiveInHierarchy));
         Assert.Equal(10, hall.TableZones[0].TableBehaviours[1].PlacedCurrencyAmount);

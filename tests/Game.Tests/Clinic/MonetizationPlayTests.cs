@@ -71,7 +71,7 @@ public sealed class MonetizationPlayTests
             .Step("watch it to the end", () => game.Host.RunFor(5.05f))
             .Step("take the reward", () => Ads.rewardedVideoRewardButton!.Press())
             .Until("the table zone opens", () => tableZone.IsOpened, 0.2f)
-            .Check("the remaining 110 came from the video, not the wallet", () => tableZone.PlacedCurrencyAmount == 150 && CurrencyController.Get(CurrencyType.Money) == 0)
+            .Check("the remaining 60 came from the video, not the wallet", () => tableZone.PlacedCurrencyAmount == 100 && CurrencyController.Get(CurrencyType.Money) == 0)
             .Check("its tables are open", () => tableZone.TableBehaviours.All(t => t.IsOpened));
     }
 

@@ -16,7 +16,7 @@ public sealed class PurchaseTests
         var ward = game.Zone("Ward");
         CurrencyController.Set(CurrencyType.Money, 1000);
         var pad = ward.ZonePurchaseBehaviour!;
-        Assert.Equal(600, pad.ShownAmount);
+        Assert.Equal(160, pad.ShownAmount);
 
         game.PlaceDoctor(WARD_PAD);
         var stepped = game.World.Time.Time;
@@ -25,8 +25,8 @@ public sealed class PurchaseTests
             .Check("not before half a second", () => game.World.Time.Time - stepped >= 0.5f)
             .Check("the first portion is one coin", () => ward.PlacedCurrencyAmount == 1)
             .Until("the room is bought", () => ward.IsOpened, 2f)
-            .Check("exactly the price left the wallet", () => CurrencyController.Get(CurrencyType.Money) == 400)
-            .Check("the room's paid money is its price", () => ward.PlacedCurrencyAmount == 600)
+            .Check("exactly the price left the wallet", () => CurrencyController.Get(CurrencyType.Money) == 840)
+            .Check("the room's paid money is its price", () => ward.PlacedCurrencyAmount == 160)
             .Check("its pad is gone", () => ward.ZonePurchaseBehaviour == null && !pad.SceneObject.ActiveInHierarchy);
     }
 
@@ -36,13 +36,13 @@ public sealed class PurchaseTests
         using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var tableZone = game.Zone("Reception Hall").TableZones[1];
         var pad = tableZone.PurchaseArea!;
-        Assert.Equal(150, pad.ShownAmount);
+        Assert.Equal(100, pad.ShownAmount);
 
         CurrencyController.Set(CurrencyType.Money, 40);
         game.PlaceDoctor(SECOND_TABLE_ZONE_PAD);
         game.Host.RunFor(1.5f);
         Assert.Equal(40, tableZone.PlacedCurrencyAmount);
-        Assert.Equal(110, pad.ShownAmount);
+        Assert.Equal(60, pad.ShownAmount);
         Assert.Equal(0, CurrencyController.Get(CurrencyType.Money));
 
         // The step is not reset while the wallet is empty: money arriving now goes in at the grown step.
@@ -57,7 +57,7 @@ public sealed class PurchaseTests
 
         game.PlaceDoctor(SECOND_TABLE_ZONE_PAD);
         Assert.True(game.Host.RunUntil(() => tableZone.IsOpened, 3f));
-        Assert.Equal(420, CurrencyController.Get(CurrencyType.Money));
+        Assert.Equal(470, CurrencyController.Get(CurrencyType.Money));
         Assert.All(tableZone.TableBehaviours, t => Assert.True(t.IsOpened));
     }
 
@@ -69,7 +69,7 @@ public sealed class PurchaseTests
         game.PlaceDoctor(SECOND_TABLE_ZONE_PAD);
         game.Host.RunFor(1.5f);
         Assert.Equal(0, tableZone.PlacedCurrencyAmount);
-        Assert.Equal(150, tableZone.PurchaseArea!.ShownAmount);
+        Assert.Equal(100, tableZone.PurchaseArea!.ShownAmount);
 
         CurrencyController.Add(CurrencyType.Money, 100);
         game.Host.RunFor(0.03f);
@@ -86,11 +86,11 @@ public sealed class PurchaseTests
         Assert.False(game.World.Navigation.IsWalkable(wardFloor));
         Assert.Null(bay.ZonePurchaseBehaviour);
 
-        CurrencyController.Set(CurrencyType.Money, 600);
+        CurrencyController.Set(CurrencyType.Money, 160);
         game.PlaceDoctor(WARD_PAD);
         new Steps(game.Host)
             .Until("the ward is bought", () => ward.IsOpened, 2f)
-            .Check("the transfer bay is offered from the ward", () => bay.ZonePurchaseBehaviour is { } pad && pad.SceneObject.ActiveInHierarchy && pad.ShownAmount == 2000)
+            .Check("the transfer bay is offered from the ward", () => bay.ZonePurchaseBehaviour is { } pad && pad.SceneObject.ActiveInHierarchy && pad.ShownAmount == 900)
             .Until("the ward's floor is walkable", () => game.World.Navigation.IsWalkable(wardFloor), 3f)
             .Check("its own table zone is open with its free table", () => ward.TableZones[0].TableBehaviours[0].IsOpened && ward.TableZones[0].TableBehaviours[0].SceneObject.ActiveInHierarchy)
             .Check("the walls are no longer grey", () => ward.WallsContainer!.GetComponentsInChildren<MeshRenderer>().TrueForAll(r => !r.SharedMaterial.IsGreyscale))

@@ -52,12 +52,12 @@ public sealed class ReceptionWindowTests
             .Step("click her buy button", () => first.Click(rows[0].buyButton!))
             .Check("the room counts one nurse", () => first.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1)
             .Check("the tutorial heard of it once", () => hired == 1)
-            .Check("100 was paid", () => CurrencyController.Get(CurrencyType.Money) == 20)
+            .Check("60 was paid", () => CurrencyController.Get(CurrencyType.Money) == 60)
             .Check("her row shows hired", () => rows[0].hiredObject!.ActiveSelf && !rows[0].buyButton!.SceneObject.ActiveSelf && !rows[0].adsButtonObject!.ActiveSelf)
             .Check("the second is for hire, greyed for want of 250", () => rows[1].IsForHire && rows[1].buyButton!.SceneObject.ActiveSelf && rows[1].IsPriceUnaffordable)
             .Check("the third still waits dimmed", () => rows[2].CanvasGroup!.Alpha == 0.6f && !rows[2].hiredObject!.ActiveSelf)
             .Step("click the second without the money", () => first.Click(rows[1].buyButton!))
-            .Check("no second nurse", () => first.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1 && CurrencyController.Get(CurrencyType.Money) == 20);
+            .Check("no second nurse", () => first.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1 && CurrencyController.Get(CurrencyType.Money) == 60);
         UpgradesController.GetUpgradeByType(UpgradeType.PlayerPickUpTime)!.UpgradeStage();
 
         using var second = WorldScenario.Restart(first);
@@ -148,7 +148,7 @@ public sealed class ReceptionWindowTests
     public void A_buy_button_swells_under_the_pointer_sinks_while_pressed_and_buys_on_release()
     {
         using var game = WorldScenario.NewGame().ReadyForInput();
-        CurrencyController.Set(CurrencyType.Money, 100);
+        CurrencyController.Set(CurrencyType.Money, 60);
         var window = game.OpenWindow();
         var row = window.DoctorUIPanels[0];
         var button = row.buyButton!;
@@ -232,7 +232,7 @@ public sealed class ReceptionWindowTests
             .Step("go to the nurses tab", () => { game.Tap(Key.Left); game.Tap(Key.Left); })
             .Check("the nurses tab, the left end of the line", () => window.Focused == hireTab)
             .Step("press Down, Enter", () => { game.Tap(Key.Down); game.Tap(Key.Enter); })
-            .Check("the first nurse is hired", () => game.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1 && CurrencyController.Get(CurrencyType.Money) == 400)
+            .Check("the first nurse is hired", () => game.Zone("Reception Hall").NurseSpawner!.OpenedNurses == 1 && CurrencyController.Get(CurrencyType.Money) == 440)
             .Check("the focus moves on to the second nurse, now for hire", () => window.Focused == window.DoctorUIPanels[1].buyButtonFeel)
             .Step("press Tab", () => game.Tap(Key.Tab))
             .Check("the upgrades tab opens", () => window.CurrentTab == UISecretaryWindow.TAB_UPGRADES)

@@ -145,9 +145,9 @@ public sealed class TutorialWalkthroughTests
                 Stage == TutorialStage.HireNurse && clinic.SecondTableZone.PurchaseArea is { IsBlocked: true } &&
                 probe.Last("stage HireNurse") is { Locks: Locked.Ward | Locked.TableZone2 } stage &&
                 Near(stage.Pointer, HIRING_SPOT + POINTER_RISE) && Near(stage.Arrow, HIRING_SPOT))
-            .Step("with the first nurse's 100 earned meanwhile, walk to the desk", () =>
+            .Step("with the first nurse's 60 earned meanwhile, walk to the desk", () =>
             {
-                CurrencyController.Add(CurrencyType.Money, 100);
+                CurrencyController.Add(CurrencyType.Money, 60);
                 Assert.True(game.WalkTo(HIRING_SPOT, 20f));
             })
             .Check("the arrow went when the doctor came within 7 of the desk", () => clinic.Script.NavigationArrow is { IsTargetReached: true } && NavigationController.ActiveArrows.Count == 0)
@@ -165,7 +165,7 @@ public sealed class TutorialWalkthroughTests
                 Stage == TutorialStage.UnlockSecondTableZone &&
                 secondZoneStage is { Locks: Locked.Ward, Arrow: null } && Near(secondZoneStage.Pointer, SECOND_TABLE_ZONE_PAD + POINTER_RISE) &&
                 MathF.Abs(secondZoneStage.InterstitialDelay) < 0.1f)
-            .Step("with 300 earned meanwhile, stand on its pad", () =>
+            .Step("with its 120 earned meanwhile, stand on its pad", () =>
             {
                 Earn(clinic.SecondTableZone.Price.amount);
                 Assert.True(game.WalkUntil(() => SECOND_TABLE_ZONE_PAD, () => clinic.SecondTableZone.IsOpened, 30f), "the second table zone was never bought");
@@ -184,7 +184,7 @@ public sealed class TutorialWalkthroughTests
 
         // 9. The ward.
         var wardPointer = clinic.Script.Pointer!;
-        steps.Step("with 600 earned meanwhile, stand on the ward's pad", () =>
+        steps.Step("with the ward's 160 earned meanwhile, stand on its pad", () =>
             {
                 Earn(clinic.Ward.Price.amount);
                 Assert.True(game.WalkUntil(() => WARD_PAD, () => clinic.Ward.IsOpened, 60f), "the ward was never bought");

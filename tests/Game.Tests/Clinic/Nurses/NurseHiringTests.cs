@@ -10,8 +10,8 @@ public sealed class NurseHiringTests
     private static readonly int MOVEMENT_MULTIPLIER = Animator.StringToHash("Movement Multiplier");
 
     [Theory]
-    [InlineData("Reception Hall", new[] { 100, 250, 500 })]
-    [InlineData("Ward", new[] { 400, 800 })]
+    [InlineData("Reception Hall", new[] { 60, 180, 350 })]
+    [InlineData("Ward", new[] { 300, 550 })]
     public void Each_hire_costs_the_rooms_next_price_and_puts_a_nurse_in_alternating_scrubs_in_its_idle_area(string roomName, int[] prices)
     {
         using var game = WorldScenario.NewGame();
@@ -68,8 +68,8 @@ public sealed class NurseHiringTests
         ward = again.Zone("Ward");
         Assert.Equal([2, 1], new[] { hall.NurseSpawner!.OpenedNurses, ward.NurseSpawner!.OpenedNurses });
         Assert.Equal([2, 1], new[] { hall.ActiveNursesAmount, ward.ActiveNursesAmount });
-        Assert.Equal(500, hall.GetNextNurseSettings()!.Price);
-        Assert.Equal(800, ward.GetNextNurseSettings()!.Price);
+        Assert.Equal(350, hall.GetNextNurseSettings()!.Price);
+        Assert.Equal(550, ward.GetNextNurseSettings()!.Price);
         foreach (var nurse in hall.ActiveNurses.Concat(ward.ActiveNurses))
         {
             Assert.Equal(3.5f, nurse.NavMeshAgent!.Speed);
