@@ -1,4 +1,5 @@
 using Tessavol.Runtime;
+using Xunit.Abstractions;
 
 namespace Tessavol.Tests.Autoplay;
 
@@ -10,7 +11,7 @@ namespace Tessavol.Tests.Autoplay;
 /// before it (crash), and playing on reaches the Ward and the tutorial's end within the 20 minutes an
 /// uninterrupted game needs.
 /// </summary>
-public sealed class AutoplayRestartTests
+public sealed class AutoplayRestartTests(ITestOutputHelper output)
 {
     private const string WARD_ID = "d65408f2-62b1-4660-8bf8-c98b1b959856";
 
@@ -22,15 +23,18 @@ public sealed class AutoplayRestartTests
 
     private const string TUTORIAL = "during the tutorial's first patients";
     private const string CARRYING = "while the doctor carries a cat";
-    private const string PAYING = "while money flows into a purchase";
+    private const string PAYING_TABLE = "while money flows into a table";
+    private const string PAYING_TABLE_ZONE = "while money flows into a table zone";
+    private const string PAYING_ROOM = "while money flows into the Ward";
     private const string OPENED = "right after the Ward opens";
 
     [Theory]
     [InlineData(TUTORIAL, 3, true)]
     [InlineData(TUTORIAL, 4, false)]
     [InlineData(CARRYING, 5, false)]
-    [InlineData(PAYING, 8, true)]
-    [InlineData(PAYING, 11, false)]
+    [InlineData(PAYING_TABLE, 6, true)]
+    [InlineData(PAYING_TABLE_ZONE, 11, false)]
+    [InlineData(PAYING_ROOM, 3, true)]
     [InlineData(OPENED, 5, true)]
     public void Stopped_at_a_seeded_moment_and_started_again_it_plays_on_from_the_last_save(string moment, int seed, bool quit)
     {
@@ -48,6 +52,7 @@ public sealed class AutoplayRestartTests
                 first.Abandon();
             }
 
+            Assert.True(File.Exists(first.SavePath), $"nothing was saved in the {AutoplayRecord.Clock(stoppedAt)} before the stop");
             File.Copy(first.SavePath, kept, overwrite: true);
 
             using var second = AutoplayGame.Restart(first, seed);
@@ -69,6 +74,7 @@ public sealed class AutoplayRestartTests
             var left = WARD_BUDGET - stoppedAt;
             second.Host.RunUntil(() => (ward.IsOpened && TutorialController.CurrentTutorialStage == TutorialStage.Done && second.Record.Purchases > 0) || second.World.Time.Time >= left, left + 600f);
             var at = AutoplayRecord.Clock(stoppedAt + second.World.Time.Time);
+            output.WriteLine($"stopped at {AutoplayRecord.Clock(stoppedAt)} {moment}, {(quit ? "quit" : "abandoned")}; after the restart: {string.Join(" | ", second.Record.Milestones)}; done by {at}");
             Assert.True(ward.IsOpened, $"stopped at {AutoplayRecord.Clock(stoppedAt)} {moment}: no Ward by {at}: " + string.Join(" | ", second.Record.Milestones));
             Assert.Equal(TutorialStage.Done, TutorialController.CurrentTutorialStage);
             Assert.True(second.Record.Purchases > 0, $"nothing bought after the restart by {at}");
@@ -94,7 +100,9 @@ public sealed class AutoplayRestartTests
         {
             TUTORIAL => (Between(20f, 60f), (Func<Level, bool>)(_ => TutorialController.CurrentTutorialStage is > TutorialStage.None and < TutorialStage.HireNurse)),
             CARRYING => (Between(150f, 300f), _ => PlayerBehavior.GetBehavior() is { CarryingAnimalsAmount: > 0 }),
-            PAYING => (Between(120f, 480f), PaidInto()),
+            PAYING_TABLE => (Between(30f, 180f), PaidInto(p => p is TableBehaviour)),
+            PAYING_TABLE_ZONE => (Between(120f, 480f), PaidInto(p => p is TableZoneBehaviour)),
+            PAYING_ROOM => (Between(0f, 600f), PaidInto(p => p is Zone { ID: WARD_ID })),
             OPENED => (0f, WardOpenedFor(Between(0f, 5f))),
             _ => throw new ArgumentException(moment),
         };
@@ -126,8 +134,8 @@ public sealed class AutoplayRestartTests
         }
     }
 
-    /// <summary>True on a frame in which money went into a purchase that is not yet complete.</summary>
-    private static Func<Level, bool> PaidInto()
+    /// <summary>True on a frame in which money went into a purchase of that kind that is not yet complete.</summary>
+    private static Func<Level, bool> PaidInto(Func<IPurchaseObject, bool> kind)
     {
         var before = new Dictionary<IPurchaseObject, int>();
         return level =>
@@ -136,7 +144,7 @@ public sealed class AutoplayRestartTests
             foreach (var purchase in Purchases(level))
             {
                 var paid = purchase.PlacedCurrencyAmount;
-                flowing |= !purchase.IsOpened && before.TryGetValue(purchase, out var was) && paid > was;
+                flowing |= kind(purchase) && !purchase.IsOpened && before.TryGetValue(purchase, out var was) && paid > was;
                 before[purchase] = paid;
             }
 
