@@ -83,6 +83,9 @@ public static class Launcher
             return inUse ? EXIT_DATA_DIRECTORY_IN_USE : EXIT_BAD_DATA_DIRECTORY;
         }
 
+        // Holding the lock, no other run writes here: any temporary file is a killed run's litter.
+        AtomicFile.RemoveLeftovers(dataDirectory);
+
         return options.Headless ? HeadlessRun.Run(options, dataDirectory, errors) : WindowRun.Run(options, dataDirectory, errors);
     }
 

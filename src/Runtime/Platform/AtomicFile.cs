@@ -38,9 +38,64 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes every temporary file in <paramref name="directory"/> that a run left behind: a process
+    /// killed mid-write leaves its temporary file, which no later write would ever take up. Only for
+    /// the one run that owns the directory, before it writes anything there. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string directory)
+    {
+        var removed = 0;
+        string[] names;
+        try
+        {
+            names = Directory.GetFiles(directory, "*" + TEMPORARY_MARK + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+
+        foreach (var name in names)
+        {
+            // A link carrying such a name goes, not what it points to; other look-alikes stay.
+            if (!IsTemporaryName(Path.GetFileName(name)))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(name);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Runtime]: the temporary file \"{name}\" a stopped run left could not be removed: {e.Message}");
+            }
+        }
+
+        return removed;
+    }
+
     /// <summary>True for the name of a temporary file of <paramref name="path"/>, of this or another run.</summary>
     public static bool IsTemporaryOf(string path, string candidate) =>
         candidate.StartsWith(path + TEMPORARY_MARK, StringComparison.Ordinal);
+
+    // "<target>.tmp-<process>-<counter>-<32 hex digits>", as Create names them.
+    private static bool IsTemporaryName(string name)
+    {
+        var mark = name.LastIndexOf(TEMPORARY_MARK, StringComparison.Ordinal);
+        if (mark <= 0)
+        {
+            return false;
+        }
+
+        var parts = name[(mark + TEMPORARY_MARK.Length)..].Split('-');
+        return parts.Length == 3 && IsDigits(parts[0]) && IsDigits(parts[1]) && parts[2].Length == 32 && parts[2].All(Uri.IsHexDigit);
+    }
+
+    private static bool IsDigits(string text) => text.Length > 0 && text.All(char.IsAsciiDigit);
 
     /// <summary>One write's temporary file.</summary>
     public sealed class Temporary : IDisposable

@@ -45,7 +45,7 @@ public sealed class AutoplayGame : IDisposable
     public static AutoplayGame NewGame(int seed = 7) =>
         new(Path.Combine(Path.GetTempPath(), "ww-autoplay-" + Guid.NewGuid().ToString("N")), true, seed, cleanSave: true);
 
-    /// <summary>The game started again on the data directory of <paramref name="previous"/>, which is quit first.</summary>
+    /// <summary>The game started again on the data directory of <paramref name="previous"/>, which is quit first unless it was abandoned.</summary>
     public static AutoplayGame Restart(AutoplayGame previous, int seed = 7)
     {
         previous.Quit();
@@ -62,7 +62,15 @@ public sealed class AutoplayGame : IDisposable
     }
 
     /// <summary>Quits as the program does at the end of a run: the save is forced and the summary written.</summary>
-    public void Quit()
+    public void Quit() => Close(orderly: true);
+
+    /// <summary>
+    /// Ends the run as a crash would: no quit notification, so no forced save and no summary; the file
+    /// holds what the last auto-save wrote (writes already under way are let finish, as the disk would).
+    /// </summary>
+    public void Abandon() => Close(orderly: false);
+
+    private void Close(bool orderly)
     {
         if (closed)
         {
@@ -70,7 +78,11 @@ public sealed class AutoplayGame : IDisposable
         }
 
         closed = true;
-        Host.Quit();
+        if (orderly)
+        {
+            Host.Quit();
+        }
+
         SaveController.WaitForPendingWrites();
         FinalLog = Log.Lines.Select(l => l.Text).ToList();
         Host.Dispose();

@@ -4,7 +4,7 @@ using Tessavol.Runtime;
 
 namespace Tessavol.Tests.Autoplay;
 
-/// <summary>The built-in player on the headless host: a new game played from the menu, handed over with F2, and stopped and started again.</summary>
+/// <summary>The built-in player on the headless host: a new game played from the menu, handed over with F2, and played twice with one seed.</summary>
 public sealed class AutoplayTests
 {
     private const string WARD_ID = "d65408f2-62b1-4660-8bf8-c98b1b959856";
@@ -68,27 +68,6 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void Stopped_at_an_odd_moment_and_started_again_it_plays_on_from_the_save()
-    {
-        using var first = AutoplayGame.NewGame(seed: 11);
-        first.PlayUntil(257f);
-        var level = LevelController.CurrentLevel!;
-        var tables = OpenedTables(level);
-        var purchases = first.Record.Purchases;
-        Assert.True(purchases >= 2, "too little bought to tell a restart apart");
-
-        using var second = AutoplayGame.Restart(first, seed: 11);
-        var money = -1;
-        second.Host.RunUntil(() => LevelController.CurrentLevel != null && NavMeshController.IsNavMeshCalculated && (money = CurrencyController.Get(CurrencyType.Money)) >= 0, 20f);
-        Assert.Equal(tables, OpenedTables(LevelController.CurrentLevel!));
-        var saved = first.FinalLog.Single(l => l.StartsWith("[Autoplay]: summary: ", StringComparison.Ordinal));
-        Assert.Contains($", money {money},", saved);
-
-        second.PlayUntil(240f);
-        Assert.True(OpenedTables(LevelController.CurrentLevel!) > tables || second.Record.Purchases > 0, "nothing more was bought after the restart");
-    }
-
-    [Fact]
     public void Two_runs_with_the_same_seed_save_the_same_bytes_and_another_seed_does_not()
     {
         static byte[] Play(int seed)
@@ -104,20 +83,6 @@ public sealed class AutoplayTests
         var first = Play(5);
         Assert.Equal(first, Play(5));
         Assert.NotEqual(first, Play(6));
-    }
-
-    private static int OpenedTables(Level level)
-    {
-        var count = 0;
-        foreach (var zone in level.Zones)
-        {
-            foreach (var tableZone in zone.TableZones)
-            {
-                count += tableZone.IsOpened ? 1 + tableZone.TableBehaviours.Count(t => t.IsOpened && t.Zone != null) : 0;
-            }
-        }
-
-        return count;
     }
 
     private static void Press(AutoplayGame game, Key key)

@@ -92,6 +92,45 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void The_temporary_files_of_killed_writes_are_removed_and_nothing_else_is()
+    {
+        var save = Path.Combine(directory, "save");
+        AtomicFile.WriteAllBytes(save, [1, 2, 3]);
+
+        // A write cut off before its rename, as a killed process leaves it, and one of another process.
+        var cut = AtomicFile.Create(save);
+        cut.Stream.Write([9, 9]);
+        cut.Stream.Dispose();
+        var foreign = Path.Combine(directory, "preferences.json.tmp-4242-7-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(foreign, "{");
+
+        var outside = Path.Combine(directory, "outside");
+        Directory.CreateDirectory(outside);
+        var pointedAt = Path.Combine(outside, "kept");
+        File.WriteAllText(pointedAt, "mine");
+        var link = Path.Combine(directory, "save.tmp-1-2-" + Guid.NewGuid().ToString("N"));
+        File.CreateSymbolicLink(link, pointedAt);
+        string[] lookAlikes = ["save.tmp", "notes.tmp-1-2-short", "save.tmp-x-2-" + Guid.NewGuid().ToString("N"), "save.tmp-1-2-" + Guid.NewGuid().ToString("N") + ".txt"];
+        foreach (var name in lookAlikes)
+        {
+            File.WriteAllText(Path.Combine(directory, name), "not a temporary");
+        }
+
+        Directory.CreateDirectory(Path.Combine(directory, "folder.tmp-1-2-" + Guid.NewGuid().ToString("N")));
+
+        Assert.Equal(3, AtomicFile.RemoveLeftovers(directory));
+
+        Assert.False(File.Exists(cut.Path));
+        Assert.False(File.Exists(foreign));
+        Assert.False(Path.Exists(link));
+        Assert.Equal("mine", File.ReadAllText(pointedAt));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(save));
+        Assert.All(lookAlikes, name => Assert.True(File.Exists(Path.Combine(directory, name)), name));
+        Assert.Single(Directory.GetDirectories(directory, "folder.tmp-*"));
+        Assert.Equal(0, AtomicFile.RemoveLeftovers(Path.Combine(directory, "missing")));
+    }
+
+    [Fact]
     public void Log_lines_written_from_many_threads_all_reach_a_capture()
     {
         using var capture = Log.Capture();
