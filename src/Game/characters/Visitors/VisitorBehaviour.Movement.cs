@@ -108,6 +108,11 @@ public partial class VisitorBehaviour
         isHandEnabled = false;
     }
 
+    // A target just off the floor (the spawn point's scatter reaches past the edge) is never within
+    // the stopping distance; standing at the end of a path planned to it counts as having arrived.
+    private bool IsAtEndOfWalk(NavAgent agent) =>
+        agent.HasPath && Vector3.DistanceSquared(agent.Destination, movementTarget) < 1e-6f && agent.RemainingDistance <= agent.StoppingDistance;
+
     // Walking toward the target: arrival is checked from the second frame on; the goal is given to the agent again every frame.
     private void UpdateMovement()
     {
@@ -116,7 +121,7 @@ public partial class VisitorBehaviour
             return;
         }
 
-        if (movingFrames++ > 0 && Vector3.Distance(Transform.Position, movementTarget) <= navMeshAgent.StoppingDistance)
+        if (movingFrames++ > 0 && (Vector3.Distance(Transform.Position, movementTarget) <= navMeshAgent.StoppingDistance || IsAtEndOfWalk(navMeshAgent)))
         {
             movementCallback?.Invoke();
             isMoving = false;
