@@ -11,7 +11,7 @@ namespace Tessavol.Bench.Autoplay;
 /// </summary>
 public static class AutoplaySoak
 {
-    private const float CHECK_SECONDS = 600f;
+    private const float CHECK_SECONDS = 60f;
 
     public static void Run()
     {
@@ -27,6 +27,7 @@ public static class AutoplaySoak
         var nextHour = 3600f;
         var largest = new Dictionary<string, int>();
         var faults = new List<string>();
+        var seen = new Dictionary<string, int>();
         var memory = new List<long>();
         var times = new List<double>();
         long lastHourBytes = 0;
@@ -50,7 +51,7 @@ public static class AutoplaySoak
             {
                 nextCheck += CHECK_SECONDS;
                 NotePools(largest);
-                CheckAnimals(faults, time.Time);
+                CheckAnimals(faults, seen, time.Time);
             }
 
             if (time.Time >= nextHour)
@@ -76,6 +77,7 @@ public static class AutoplaySoak
             Console.WriteLine("  " + fault);
         }
 
+        Console.WriteLine($"  wall time {seconds:0} s; animals checked every {CHECK_SECONDS:0} s of game time: " + string.Join(", ", seen.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
         Console.WriteLine("  largest pools: " + string.Join(", ", largest.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}")));
         Console.WriteLine("  managed memory at each hour (MB): " + string.Join(", ", memory.Select(m => (m / 1048576.0).ToString("F1"))));
         Console.WriteLine("  " + (Autoplayer.Instance?.Record?.Milestones.LastOrDefault() ?? "no milestone"));
@@ -104,7 +106,13 @@ public static class AutoplaySoak
         }
     }
 
-    private static void CheckAnimals(List<string> faults, float now)
+    /// <summary>
+    /// Every animal of every pool is where its state says, and only there: arriving in a visitor's
+    /// arms and listed as waiting; waiting (or running back) on the floor; in the arms of the doctor,
+    /// a nurse or the visitor taking it home; on a table (listed there until cured); cured and
+    /// leaving with a visitor on its way to it; or back in its pool and listed nowhere.
+    /// </summary>
+    private static void CheckAnimals(List<string> faults, Dictionary<string, int> seen, float now)
     {
         var level = LevelController.CurrentLevel;
         var doctor = PlayerBehavior.GetBehavior();
@@ -113,6 +121,7 @@ public static class AutoplaySoak
             return;
         }
 
+        var visitors = ActiveVisitors();
         foreach (var type in Enum.GetValues<Animal.Type>())
         {
             if (!LevelController.HasAnimal(type) || LevelController.GetAnimal(type).Pool is not { } pool)
@@ -122,23 +131,57 @@ public static class AutoplaySoak
 
             foreach (var obj in pool.PooledObjects)
             {
-                if (!obj.ActiveSelf || obj.GetComponent<AnimalBehaviour>() is not { } animal)
+                if (obj.GetComponent<AnimalBehaviour>() is not { } animal)
                 {
                     continue;
                 }
 
-                var places = doctor.CarryingAnimalsList.Count(c => c.AnimalBehaviour == animal)
-                    + level.Zones.Sum(z => z.WaitingAnimals.Count(a => a == animal) + z.TableAnimals.Count(a => a == animal));
+                var inArms = doctor.CarryingAnimalsList.Count(c => c.AnimalBehaviour == animal)
+                    + level.Zones.Sum(z => z.ActiveNurses.Sum(n => n.CarryingAnimalsList.Count(c => c.AnimalBehaviour == animal)))
+                    + visitors.Count(v => v.AnimalBehaviour == animal);
+                var waiting = level.Zones.Sum(z => z.WaitingAnimals.Count(a => a == animal));
+                var onTable = level.Zones.Sum(z => z.TableAnimals.Count(a => a == animal));
+                var fetchedBy = visitors.Count(v => v.TargetAnimal == animal && v.AnimalBehaviour != animal);
                 var state = animal.AnimalStateMachineController?.CurrentState;
-                // Brought in or fetched home by a visitor, or cured and waiting on its table for one.
-                var withVisitor = state is AnimalStateMachineController.State.Carrying or AnimalStateMachineController.State.Leaving
-                    || animal.IsCured || animal.AnimalHolder is VisitorBehaviour;
-                if (places > 1 || (places == 0 && !withVisitor))
+                var placed = !obj.ActiveSelf
+                    ? inArms + waiting + onTable == 0
+                    : state switch
+                    {
+                        AnimalStateMachineController.State.Carrying => inArms == 1 && waiting == 1 && onTable == 0,
+                        AnimalStateMachineController.State.Waiting or AnimalStateMachineController.State.ReturnToWaiting => inArms == 0 && waiting == 1 && onTable == 0,
+                        AnimalStateMachineController.State.Picked => inArms == 1 && waiting == 0 && onTable == 0,
+                        AnimalStateMachineController.State.PlacedOnTable => inArms == 0 && waiting == 0 && onTable == (animal.IsCured ? 0 : 1),
+                        AnimalStateMachineController.State.Leaving => animal.IsCured && inArms == 0 && waiting == 0 && onTable == 0 && fetchedBy == 1,
+                        _ => false,
+                    };
+                var seenAs = obj.ActiveSelf ? state?.ToString() ?? "no state" : "in its pool";
+                seen[seenAs] = seen.GetValueOrDefault(seenAs) + 1;
+                if (!placed)
                 {
-                    faults.Add($"{AutoplayRecord.Clock(now)}: {obj.Name} in {places} places, state {state}");
+                    faults.Add($"{AutoplayRecord.Clock(now)}: {obj.Name} ({(obj.ActiveSelf ? "out" : "in its pool")}, {state}, cured {animal.IsCured}): in arms {inArms}, waiting {waiting}, on a table {onTable}, fetched by {fetchedBy}");
                 }
             }
         }
+    }
+
+    private static List<VisitorBehaviour> ActiveVisitors()
+    {
+        var found = new List<VisitorBehaviour>();
+        if (PoolManager.GetPoolByName("Visitor") is PoolMultiple visitors)
+        {
+            for (var i = 0; i < visitors.Templates.Count; i++)
+            {
+                foreach (var obj in visitors.GetPooledObjects(i))
+                {
+                    if (obj.ActiveSelf && obj.GetComponent<VisitorBehaviour>() is { } visitor)
+                    {
+                        found.Add(visitor);
+                    }
+                }
+            }
+        }
+
+        return found;
     }
 
     private sealed class CountingSink : ILogSink
