@@ -29,7 +29,8 @@ public static class AutoplaySoak
         var faults = new List<string>();
         var seen = new Dictionary<string, int>();
         var memory = new List<long>();
-        var times = new List<double>();
+        // Room for the last hour's frame times from the start: growing it then would count as the game's allocation.
+        var times = new List<double>((int)(3600f / host.Step) + 3600);
         long lastHourBytes = 0;
         long lastHourFrames = 0;
         var wall = Stopwatch.StartNew();
