@@ -12,6 +12,7 @@ namespace Tessavol.Bench.Autoplay;
 public static class AutoplaySoak
 {
     private const float CHECK_SECONDS = 60f;
+    private const int TIME_BUCKETS = 100_000;
 
     public static void Run()
     {
@@ -29,10 +30,12 @@ public static class AutoplaySoak
         var faults = new List<string>();
         var seen = new Dictionary<string, int>();
         var memory = new List<long>();
-        // Room for the last hour's frame times from the start: growing it then would count as the game's allocation.
-        var times = new List<double>((int)(3600f / host.Step) + 3600);
+        // Frame times in microsecond buckets, made before the loop: a list growing in the last hour
+        // (an advert pausing the game adds frames) would count as the game's memory and allocation.
+        var times = new long[TIME_BUCKETS];
         long lastHourBytes = 0;
         long lastHourFrames = 0;
+        long allocatingFrames = 0;
         var wall = Stopwatch.StartNew();
         var time = host.World.Time;
         while (time.Time < end && time.UnscaledTime < end + 3600f)
@@ -43,8 +46,10 @@ public static class AutoplaySoak
             host.RunFrame();
             if (measuring)
             {
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                lastHourBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                times[Math.Min(TIME_BUCKETS - 1, (int)Stopwatch.GetElapsedTime(start).TotalMicroseconds)]++;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                lastHourBytes += allocated;
+                allocatingFrames += allocated > 0 ? 1 : 0;
                 lastHourFrames++;
             }
 
@@ -66,11 +71,12 @@ public static class AutoplaySoak
         host.Quit();
         SaveController.WaitForPendingWrites();
         Log.RemoveSink(sink);
-        times.Sort();
         Measure.Report("game time played", time.Time / 3600f, "h", $"{hours} h");
         Measure.Report("game speed", time.Time / seconds, "x real time", ">= 100 (with all tables and nurses)");
-        Measure.Report("frame update in the last hour, median", times.Count > 0 ? times[times.Count / 2] : 0, "ms", "<= 0.15 ms");
+        Measure.Report("frame update in the last hour, median", Percentile(times, lastHourFrames, 0.5) / 1000.0, "ms", "<= 0.15 ms");
+        Measure.Report("frame update in the last hour, 95th percentile", Percentile(times, lastHourFrames, 0.95) / 1000.0, "ms", "(information)");
         Measure.Report("bytes allocated per frame in the last hour", lastHourFrames > 0 ? lastHourBytes / (double)lastHourFrames : 0, "B", "0");
+        Measure.Report("frames that allocated in the last hour", lastHourFrames > 0 ? 100.0 * allocatingFrames / lastHourFrames : 0, "%", "0 (the median frame allocates nothing below 50)");
         Measure.Report("error lines", sink.Errors, "", "0");
         Measure.Report("animals not accounted for or counted twice", faults.Count, "", "0");
         foreach (var fault in faults.Take(10))
@@ -91,6 +97,23 @@ public static class AutoplaySoak
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>The bucket (whole microseconds) below which the given share of the counted frames lies.</summary>
+    private static int Percentile(long[] buckets, long count, double share)
+    {
+        var wanted = (long)(count * share);
+        var seen = 0L;
+        for (var i = 0; i < buckets.Length; i++)
+        {
+            seen += buckets[i];
+            if (seen > wanted)
+            {
+                return i;
+            }
+        }
+
+        return buckets.Length - 1;
     }
 
     private static void NotePools(Dictionary<string, int> largest)
