@@ -26,6 +26,7 @@ public static class Program
         ("navigation", false, NavigationBench.Run),
         ("ui", false, UiBench.Run),
         ("reception", false, ReceptionBench.Run),
+        ("autoplay-busy", false, AutoplayBusyBench.Run),
         ("autoplay", false, AutoplaySoak.Run),
         ("uiscene", true, UiSceneBench.Run),
         ("render", true, RenderBench.Run),

@@ -21,6 +21,10 @@ public partial class AnimalBehaviour
     private SimpleCallback? cureStepCallback;
     private SimpleCallback? cureLandedCallback;
 
+    // Its own copy of each coat it wears (healthy, dirty, ...), made the first time it is outlined in
+    // that coat: outlining never touches the shared coat, and no patient clones a coat on every visit.
+    private readonly Dictionary<Material, Material> ownCoats = [];
+
     public bool IsOutlineActive => isOutlineActive;
 
     /// <summary>Its sickness, or none once cured.</summary>
@@ -70,7 +74,14 @@ public partial class AnimalBehaviour
             }
 
             behaviour.DisableSickness();
-            World.Destroy(behaviour.SceneObject);
+            if (activeSickness != null)
+            {
+                activeSickness.KeepLook(behaviour);
+            }
+            else
+            {
+                World.Destroy(behaviour.SceneObject);
+            }
         }
 
         activeSickness = null;
@@ -99,12 +110,33 @@ public partial class AnimalBehaviour
         isOutlineActive = state;
         if (skinnedMesh != null)
         {
-            var material = skinnedMesh.Material;
+            var material = OwnCoat(skinnedMesh);
             material.SetKeyword(Material.OUTLINE_KEYWORD, state);
             material.SetShaderPassEnabled(Material.OUTLINE_PASS, state);
         }
 
         activeSicknessBehaviour?.SetOutlineState(state);
+    }
+
+    private Material OwnCoat(MeshRenderer mesh)
+    {
+        var worn = mesh.SharedMaterial;
+        foreach (var own in ownCoats.Values)
+        {
+            if (ReferenceEquals(own, worn))
+            {
+                return worn;
+            }
+        }
+
+        if (!ownCoats.TryGetValue(worn, out var copy))
+        {
+            copy = worn.Clone();
+            ownCoats[worn] = copy;
+        }
+
+        mesh.SharedMaterial = copy;
+        return copy;
     }
 
     /// <summary>The height it adds to a carried stack.</summary>

@@ -100,7 +100,7 @@ public partial class AnimalBehaviour : Component
             navMeshAgent.Enabled = false;
         }
 
-        animalStateMachineController = new AnimalStateMachineController();
+        animalStateMachineController ??= new AnimalStateMachineController();
         animalStateMachineController.Initialise(this, AnimalStateMachineController.State.Carrying);
     }
 

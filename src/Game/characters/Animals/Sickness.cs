@@ -13,6 +13,9 @@ public partial class Sickness
 
     private int particleHash;
 
+    // Looks taken off cured animals, kept by template for the next patient instead of built anew.
+    private readonly Dictionary<Template, Stack<SicknessBehaviour>> spareLooks = [];
+
     public SicknessType SicknessType => sicknessType;
 
     public Item.Type RequiredItem => requiredItem;
@@ -22,11 +25,29 @@ public partial class Sickness
 
     public void Init() => particleHash = SaveKey.Hash(cureParticle);
 
-    public void Unload()
+    /// <summary>The level's objects are gone with it, the kept looks among them.</summary>
+    public void Unload() => spareLooks.Clear();
+
+    /// <summary>Takes a look off its animal (already disabled) and keeps it for the next patient; a look not made here is destroyed.</summary>
+    public void KeepLook(SicknessBehaviour behaviour)
     {
+        if (behaviour.Template is not { } template || behaviour.SceneObject.IsDestroyed)
+        {
+            World.Current?.Destroy(behaviour.SceneObject);
+            return;
+        }
+
+        behaviour.SceneObject.SetActive(false);
+        if (!spareLooks.TryGetValue(template, out var spares))
+        {
+            spares = new Stack<SicknessBehaviour>();
+            spareLooks[template] = spares;
+        }
+
+        spares.Push(behaviour);
     }
 
-    /// <summary>A new look of this sickness for a kind of animal, one of its templates at random; none (and an error) when the kind has none.</summary>
+    /// <summary>A look of this sickness for a kind of animal (a kept one or a new one), one of its templates at random; none (and an error) when the kind has none.</summary>
     public SicknessBehaviour? GetSicknessBehaviour(Animal.Type animalType)
     {
         for (var i = 0; i < sicknessBehavioursOverride.Length; i++)
@@ -45,12 +66,26 @@ public partial class Sickness
             }
 
             var template = templates[world.Random.Range(0, templates.Length)];
+            if (spareLooks.TryGetValue(template, out var spares))
+            {
+                while (spares.Count > 0)
+                {
+                    var spare = spares.Pop();
+                    if (!spare.SceneObject.IsDestroyed)
+                    {
+                        return spare;
+                    }
+                }
+            }
+
             var behaviour = world.Instantiate(template).GetComponent<SicknessBehaviour>();
             if (behaviour == null)
             {
                 Log.Error("Sickness template " + template.Name + " has no sickness look on it!");
+                return null;
             }
 
+            behaviour.Template = template;
             return behaviour;
         }
 

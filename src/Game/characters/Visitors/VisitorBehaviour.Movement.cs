@@ -108,6 +108,11 @@ public partial class VisitorBehaviour
         isHandEnabled = false;
     }
 
+    // A target just off the floor (the spawn point's scatter reaches past the edge) is never within
+    // the stopping distance; standing at the end of a path planned to it counts as having arrived.
+    private bool IsAtEndOfWalk(NavAgent agent) =>
+        agent.HasPath && Vector3.DistanceSquared(agent.Destination, movementTarget) < 1e-6f && agent.RemainingDistance <= agent.StoppingDistance;
+
     // Walking toward the target: arrival is checked from the second frame on; the goal is given to the agent again every frame.
     private void UpdateMovement()
     {
@@ -116,7 +121,7 @@ public partial class VisitorBehaviour
             return;
         }
 
-        if (movingFrames++ > 0 && IsAtTarget(navMeshAgent))
+        if (movingFrames++ > 0 && (Vector3.Distance(Transform.Position, movementTarget) <= navMeshAgent.StoppingDistance || IsAtEndOfWalk(navMeshAgent)))
         {
             movementCallback?.Invoke();
             isMoving = false;
@@ -130,10 +135,4 @@ public partial class VisitorBehaviour
             navMeshAgent.SetDestination(movementTarget);
         }
     }
-
-    // At the goal, or as near as the floor lets it come: the agent rests at or inside its stopping
-    // distance along its path, which ends short of a goal a little off the floor or under a crowd.
-    private bool IsAtTarget(NavAgent agent) =>
-        Vector3.Distance(Transform.Position, movementTarget) <= agent.StoppingDistance
-        || (agent.HasPath && agent.RemainingDistance <= agent.StoppingDistance);
 }

@@ -75,7 +75,7 @@ public partial class VisitorBehaviour : Component, IAnimalCarrying, IAnimalHolde
         targetAnimal = null;
         StopMovement();
         DisableHands(0f);
-        visitorStateMachineController = new VisitorStateMachineController();
+        visitorStateMachineController ??= new VisitorStateMachineController();
         visitorStateMachineController.Initialise(this, VisitorStateMachineController.State.Waiting);
     }
 

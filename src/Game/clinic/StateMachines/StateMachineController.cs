@@ -19,9 +19,20 @@ public abstract class StateMachineController<TOwner, TState> where TState : stru
 
     public TOwner ParentBehaviour => parentBehaviour;
 
-    /// <summary>Registers the states and enters <paramref name="defaultState"/>.</summary>
+    /// <summary>
+    /// Registers the states and enters <paramref name="defaultState"/>. Again for the same owner (a
+    /// pooled character's next life) the states are kept and entered afresh, as if new.
+    /// </summary>
     public void Initialise(TOwner parentBehaviour, TState defaultState)
     {
+        if (statesCount > 0 && EqualityComparer<TOwner>.Default.Equals(this.parentBehaviour, parentBehaviour))
+        {
+            currentState = default;
+            activeStateBehaviour = null;
+            SetState(defaultState);
+            return;
+        }
+
         this.parentBehaviour = parentBehaviour;
         stateBehaviours = [];
         stateBehavioursLink = [];

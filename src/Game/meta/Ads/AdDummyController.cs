@@ -32,6 +32,8 @@ public sealed class AdDummyController : Component
     private float rewardedVideoDuration = 5f;
     private float interstitialLeft;
     private float rewardedWatched;
+    private int countdownShown = -1;
+    private int videoSecondsShown = -1;
     private float reportedBannerHeight = -1f;
     private bool isPausing;
     private float pausedTimeScale = 1f;
@@ -106,7 +108,7 @@ public sealed class AdDummyController : Component
     {
         interstitialLeft = interstitialCountdown;
         interstitialCloseButton?.SceneObject.SetActive(interstitialLeft <= 0f);
-        RedrawCountdown();
+        RedrawCountdown(always: true);
         interstitialObject?.SetActive(true);
         PauseGame();
     }
@@ -116,7 +118,7 @@ public sealed class AdDummyController : Component
         rewardedWatched = 0f;
         rewardedVideoRewardButton?.SceneObject.SetActive(false);
         rewardedVideoCloseButton?.SceneObject.SetActive(true);
-        RedrawProgress();
+        RedrawProgress(always: true);
         rewardedVideoObject?.SetActive(true);
         PauseGame();
         if (rewardedVideoDuration <= 0f)
@@ -212,19 +214,27 @@ public sealed class AdDummyController : Component
         }
     }
 
-    private void RedrawCountdown()
+    // The texts change once a second; they are rebuilt only then, not every frame an advert shows.
+    private void RedrawCountdown(bool always = false)
     {
         if (interstitialCountdownText == null)
         {
             return;
         }
 
-        interstitialCountdownText.Value = interstitialLeft > 0f
-            ? "You can close this ad in " + ((int)MathF.Ceiling(interstitialLeft)).ToString(CultureInfo.InvariantCulture)
+        var seconds = interstitialLeft > 0f ? (int)MathF.Ceiling(interstitialLeft) : 0;
+        if (!always && seconds == countdownShown)
+        {
+            return;
+        }
+
+        countdownShown = seconds;
+        interstitialCountdownText.Value = seconds > 0
+            ? "You can close this ad in " + seconds.ToString(CultureInfo.InvariantCulture)
             : "Thanks for watching!";
     }
 
-    private void RedrawProgress()
+    private void RedrawProgress(bool always = false)
     {
         if (rewardedVideoProgress != null)
         {
@@ -234,7 +244,11 @@ public sealed class AdDummyController : Component
         if (rewardedVideoTimeText != null)
         {
             var left = (int)MathF.Ceiling(MathF.Max(0f, rewardedVideoDuration - rewardedWatched));
-            rewardedVideoTimeText.Value = string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", left / 60, left % 60);
+            if (always || left != videoSecondsShown)
+            {
+                videoSecondsShown = left;
+                rewardedVideoTimeText.Value = string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", left / 60, left % 60);
+            }
         }
 
         if (rewardedVideoStatusText != null && rewardedWatched < rewardedVideoDuration)

@@ -21,6 +21,11 @@ public class MoneyStackBehaviour : Component
     private Zone? zone;
     private readonly Dictionary<CurrencyType, int> collectedMoney = [];
     private List<SceneObject> activeObjets = [];
+
+    // The list the last collected bills flew from, kept for the next collection, and each bill's
+    // "fly done" call, made once per bill: collecting a stack builds neither anew.
+    private List<SceneObject> sentObjects = [];
+    private readonly Dictionary<SceneObject, SimpleCallback> hideCallbacks = [];
     private readonly Queue<CurrencyAmount> elementsQueue = new();
     private bool isActive = true;
     private bool isPlayerInZone;
@@ -199,7 +204,9 @@ public class MoneyStackBehaviour : Component
     private void SendElementsToPlayer()
     {
         var sent = activeObjets;
-        activeObjets = new List<SceneObject>(elementsCount);
+        activeObjets = sentObjects;
+        activeObjets.Clear();
+        sentObjects = sent;
         var target = PlayerBehavior.Position;
         for (var i = sent.Count - 1; i >= 0; i--)
         {
@@ -208,8 +215,16 @@ public class MoneyStackBehaviour : Component
             t.DOScale(0f, World.Random.Range(0.6f, 1.4f)).SetEasing(Ease.Type.SineIn);
             var up = World.Random.Range(5, 10);
             var side = World.Random.Range(-1, 1);
-            t.DOBezierMove(target, up, side, 0f, World.Random.Range(0.4f, 1.0f)).SetEasing(Ease.Type.SineIn).OnComplete(() => element.SetActive(false));
+            if (!hideCallbacks.TryGetValue(element, out var hide))
+            {
+                hide = () => element.SetActive(false);
+                hideCallbacks[element] = hide;
+            }
+
+            t.DOBezierMove(target, up, side, 0f, World.Random.Range(0.4f, 1.0f)).SetEasing(Ease.Type.SineIn).OnComplete(hide);
         }
+
+        sent.Clear();
     }
 
     private void ResetCollected()

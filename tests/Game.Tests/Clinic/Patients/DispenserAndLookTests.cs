@@ -117,20 +117,44 @@ public sealed class DispenserAndLookTests
     {
         using var game = PatientScenario.Start();
         game.Spawner.DisableAutoSpawn();
-        var cat = game.BringCat(Animal.Type.Cat_04, sickness);
-        var look = cat.ActiveSicknessBehaviour!;
+
+        // A later patient given the same look wears the one an earlier patient left, as good as new.
+        var left = new Dictionary<Template, SicknessBehaviour>();
+        var reused = 0;
+        for (var patient = 0; patient < 3; patient++)
+        {
+            var cat = game.BringCat(Animal.Type.Cat_04, sickness);
+            var look = cat.ActiveSicknessBehaviour!;
+            if (left.TryGetValue(look.Template!, out var earlier))
+            {
+                Assert.Same(earlier, look);
+                reused++;
+            }
+
+            CheckLookOnAndOff(game, cat, look, coat, sickness);
+            left[look.Template!] = look;
+        }
+
+        Assert.True(reused > 0, "no look was worn twice");
+    }
+
+    private static void CheckLookOnAndOff(PatientScenario game, AnimalBehaviour cat, SicknessBehaviour look, string coat, SicknessType sickness)
+    {
         var mesh = cat.SkinnedMesh!;
         var healthy = cat.defaultMaterial!.Color;
 
+        Assert.True(look.SceneObject.ActiveSelf);
         Assert.Same(cat.Transform, look.Transform.Parent);
         Assert.Equal(Color(coat), mesh.SharedMaterial.Color);
         Assert.True(mesh.SharedMaterial.HasOutline);
+        Assert.False(cat.defaultMaterial.HasOutline);
         var trail = ((MaterialSicknessBehaviour)look).SicknessParticleCase;
         Assert.NotNull(trail);
         Assert.False(trail!.IsForceStopped);
         var extra = (look as ExtraModelSicknessBehaviour)?.ModelObject;
         if (extra != null)
         {
+            Assert.True(extra.ActiveSelf);
             Assert.Same(cat.Animator!.GetBone(HumanBone.Head), extra.Transform.Parent);
             Assert.True(extra.GetComponentInChildren<MeshRenderer>()!.Material.HasOutline);
         }
@@ -157,14 +181,18 @@ public sealed class DispenserAndLookTests
         Assert.Null(cat.ActiveSicknessBehaviour);
         Assert.Equal(healthy, mesh.SharedMaterial.Color);
         Assert.True(trail.IsForceStopped);
-        Assert.True(look.SceneObject.IsDestroyed || look.SceneObject.IsDestroyPending);
+        Assert.False(look.SceneObject.ActiveSelf);
+        Assert.Null(look.Transform.Parent);
         if (extra != null)
         {
             Assert.False(extra.ActiveSelf);
+            Assert.Same(look.Transform, extra.Transform.Parent);
         }
 
         Assert.True(cat.IsMovementAllowed);
         Assert.True(cat.Animator!.Enabled);
+        game.Carrier.MoveTo(PatientScenario.ASIDE);
+        Assert.True(game.Host.RunUntil(() => !cat.SceneObject.ActiveSelf, 30f), "the cured cat never went home");
     }
 
     [Fact]

@@ -96,6 +96,58 @@ public sealed class PatientRoadTests
         Assert.True(cat.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.45f)]
+    [InlineData(1.5f)]
+    public void A_visitor_sent_to_a_point_past_the_floor_edge_arrives_at_the_edge_and_goes_home(float pastEdge)
+    {
+        // The scatter around the spawn point reaches past the floor; such visitors once stood at the edge for ever.
+        using var game = PatientScenario.Start();
+        game.Spawner.DisableAutoSpawn();
+        var navigation = game.Host.World.Navigation;
+        var home = game.Spawner.spawnPoint!.Position;
+        var outward = new[] { -Vector3.UnitZ, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX }
+            .Select(d => (Direction: d, Edge: Edge(navigation, home, d)))
+            .Where(e => e.Edge != null)
+            .OrderBy(e => Vector3.Distance(home, e.Edge!.Value))
+            .First();
+        var target = outward.Edge!.Value + outward.Direction * pastEdge;
+        Assert.NotEqual(target, navigation.ClampToSurface(target));
+
+        var visitor = game.Spawner.SpawnVisitor()!;
+        game.Host.RunFrames(1);
+        var arrived = false;
+        visitor.SetTargetPosition(target, () => arrived = true);
+        var walk = Vector3.Distance(Flat(visitor.Transform.Position), Flat(outward.Edge.Value)) / visitor.NavMeshAgent!.Speed;
+        Assert.True(game.Host.RunUntil(() => arrived, walk + 1.5f), "the visitor never arrived");
+        Assert.False(visitor.IsMoving);
+        Assert.True(Vector3.Distance(Flat(visitor.Transform.Position), Flat(navigation.ClampToSurface(target))) <= 0.45f);
+
+        // One that appeared out there walks in, and sent home, goes back there and into its pool.
+        var other = game.Spawner.SpawnVisitor()!;
+        other.Initialise(game.Spawner, target);
+        var inside = false;
+        other.SetTargetPosition(outward.Edge.Value - outward.Direction * 1.5f, () => inside = true);
+        Assert.True(game.Host.RunUntil(() => inside, 3f), "the visitor never walked in");
+        other.VisitorStateMachineController!.SetState(VisitorStateMachineController.State.Leaving);
+        Assert.True(game.Host.RunUntil(() => !other.SceneObject.ActiveSelf, 3f), "the visitor never went home");
+    }
+
+    /// <summary>The last floor point walking from <paramref name="from"/> along <paramref name="direction"/>, within 4 units.</summary>
+    private static Vector3? Edge(NavigationWorld navigation, Vector3 from, Vector3 direction)
+    {
+        for (var step = 0f; step < 4f; step += 0.02f)
+        {
+            var point = from + direction * step;
+            if (Vector3.Distance(Flat(navigation.ClampToSurface(point)), Flat(point)) > 0.01f)
+            {
+                return from + direction * Math.Max(step - 0.02f, 0f);
+            }
+        }
+
+        return null;
+    }
+
     [Fact]
     public void A_table_for_one_kind_refuses_other_cats_and_takes_the_first_matching_one_from_a_mixed_stack()
     {

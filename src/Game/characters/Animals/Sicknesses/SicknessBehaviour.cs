@@ -4,7 +4,7 @@ namespace Tessavol;
 
 /// <summary>
 /// The look of a sickness on one animal: attached when the animal gets its sickness, and removed
-/// (then destroyed) when it is cured or reused.
+/// (then kept for the next patient) when it is cured or reused.
 /// </summary>
 public abstract class SicknessBehaviour : Component
 {
@@ -14,6 +14,9 @@ public abstract class SicknessBehaviour : Component
     protected AnimalBehaviour? animalBehaviour;
 
     public float ExtraCarryingHeight => extraCarryingHeight;
+
+    /// <summary>The template this look was built from, so it can be kept for another patient of that look.</summary>
+    public Template? Template { get; internal set; }
 
     public AnimalBehaviour? AnimalBehaviour => animalBehaviour;
 
