@@ -19,9 +19,6 @@ public sealed class AutoplayPlanner
     private readonly List<Candidate> candidates = [];
     private readonly List<(object Subject, float Until)> setAside = [];
 
-    /// <summary>Gates lead only to locations of this count (a gate to a place beyond the list is not taken).</summary>
-    public int LocationCount { get; set; } = int.MaxValue;
-
     /// <summary>Nothing has been left to buy in this location for a while: the gate is next.</summary>
     public bool AllBought { get; set; }
 
@@ -204,6 +201,7 @@ public sealed class AutoplayPlanner
         }
     }
 
+    // Onward only: a gate back to a location already played (the random one past the list leads back) is not taken.
     private void OfferGate(AutoplaySight sight, Vector3 at)
     {
         if (!AllBought || sight.AnythingLeftToBuy)
@@ -214,7 +212,7 @@ public sealed class AutoplayPlanner
         for (var i = 0; i < sight.Gates.Count; i++)
         {
             var gate = sight.Gates[i];
-            if (gate.SceneObject.ActiveInHierarchy && !gate.IsChanging && gate.levelIndex >= 0 && gate.levelIndex < LocationCount && gate.levelIndex != LevelController.LoadedLevelIndex)
+            if (gate.SceneObject.ActiveInHierarchy && !gate.IsChanging && gate.levelIndex > LevelController.LoadedLevelIndex)
             {
                 Add(2, new AutoplayErrand(AutoplayErrandKind.EnterGate, gate.Transform.Position, 0f, Gate: gate), at);
             }

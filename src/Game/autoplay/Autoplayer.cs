@@ -76,7 +76,6 @@ public sealed partial class Autoplayer : Component
         content = gameContent;
         hands = new AutoplayHands(World.Input);
         Record = new AutoplayRecord(() => World.Time.Time) { LevelName = LevelName, Progress = Progress };
-        planner.LocationCount = gameContent.Levels.Levels.Length;
         quitting = () => Log.Info(AutoplaySummary.Line(gameContent, Record, World.Time.Time));
         World.Quitting += quitting;
     }
