@@ -74,8 +74,8 @@ public sealed class AutoplayTests
         {
             using var game = AutoplayGame.NewGame(seed);
             // Past the tutorial's scripted first patients, so the seed decides who comes in.
-            game.PlayUntil(12f * 60f);
-            Assert.True(game.Record.Purchases >= 3, $"seed {seed}: only {game.Record.Purchases} purchases in 12 minutes");
+            game.PlayUntil(30f * 60f);
+            Assert.True(game.Record.Purchases >= 20, $"seed {seed}: only {game.Record.Purchases} purchases in 30 minutes");
             game.Quit();
             return File.ReadAllBytes(game.SavePath);
         }
