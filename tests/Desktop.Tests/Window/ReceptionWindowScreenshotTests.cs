@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tessavol.Desktop.Tests;
 
-/// <summary>The reception window drawn in a real window, steered by the keys with 70 money: on each tab, portrait and landscape.</summary>
+/// <summary>The reception window drawn in a real window, steered by the keys with 50 money: on each tab, portrait and landscape.</summary>
 public class ReceptionWindowScreenshotTests
 {
     private const string NO_XVFB = "xvfb-run is missing: the window tests need a virtual X screen (apt-get install xvfb xauth)";
@@ -25,7 +25,7 @@ public class ReceptionWindowScreenshotTests
         try
         {
             var file = Path.Combine(folder, "reception.png");
-            var result = ProgramRunner.RunUnderXvfb(["--scene", $"play:0:reception:{tab}:70:keys", "--screenshot", file, "--quit-after", "5", "--window", $"{width}x{height}", "--data-dir", Path.Combine(folder, "data"), "--clean-save"]);
+            var result = ProgramRunner.RunUnderXvfb(["--scene", $"play:0:reception:{tab}:50:keys", "--screenshot", file, "--quit-after", "5", "--window", $"{width}x{height}", "--data-dir", Path.Combine(folder, "data"), "--clean-save"]);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
             var image = PngImage.Load(file);
 
@@ -40,7 +40,7 @@ public class ReceptionWindowScreenshotTests
             Assert.True(selected.Count > 500, "no selected tab");
             Assert.True(tab == 0 ? selected.Centre.X < centre : selected.Centre.X > centre, $"the orange tab sits at {selected.Centre.X}, the panel's centre at {centre}");
 
-            // 70 money: the first nurse (100) cannot be paid; among the upgrades speed (50) and pick-up time (60) can.
+            // 50 money: the first nurse (60) cannot be paid; among the upgrades speed (50) can, pick-up time (60) cannot.
             Assert.True(Find(image, BUY_DISABLED).Count > 500, "no greyed buy button");
             var payable = Find(image, BUY).Count;
             Assert.True(tab == 0 ? payable < 50 : payable > 1000, $"{payable} pixels of payable green on tab {tab}");
