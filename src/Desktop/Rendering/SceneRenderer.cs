@@ -93,6 +93,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         sprites?.Dispose();
+        batches.Dispose();
         Raylib.UnloadTexture(particleTexture);
         art.Dispose();
         shader.Dispose();
