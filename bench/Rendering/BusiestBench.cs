@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tessavol.Desktop;
+using Tessavol.Desktop.Art;
 using Tessavol.Desktop.Rendering;
 using Tessavol.Desktop.Shell;
 using Tessavol.Desktop.UI;
@@ -19,7 +20,7 @@ namespace Tessavol.Bench.Rendering;
 public static class BusiestBench
 {
     private const int STEADY_FRAMES = 60 * 20;
-    private const int WARM_UP_FRAMES = 240;
+    private const int WARM_UP_FRAMES = 600;
     private const int BLOCK = 60;
     private const int BLOCKS = 10;
 
@@ -62,6 +63,12 @@ public static class BusiestBench
             using var peer = new PlainPeer();
             scene.CanvasPainter = ui;
             SceneBoot.Boot(world, new LaunchOptions { Scene = "busiest", CleanSave = true });
+
+            // Every model is built before measuring, as a patient of a new breed would build its own mid-run.
+            foreach (var name in ArtLibrary.ModelNames)
+            {
+                scene.Art.GetModel(name);
+            }
 
             // The crowd builds up without drawing; the tables are full after about 15 s.
             host.RunFrames(STEADY_FRAMES);

@@ -80,6 +80,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawOpaque();
         DrawOutlines();
+        GlFlush.Now();
         Rlgl.EnableColorBlend();
         DrawFloorCanvases();
         DrawShadows();

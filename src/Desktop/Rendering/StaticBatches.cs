@@ -47,7 +47,7 @@ internal sealed class StaticBatches : IDisposable
         }
 
         t.Seen = frame;
-        if (!eligible || t.World != world || !t.Color.Equals(color) || t.Variant != variant || t.Source.VaoId != source.VaoId)
+        if (!eligible || t.World != world || Packed(t.Color) != Packed(color) || t.Variant != variant || t.Source.VaoId != source.VaoId)
         {
             if (t.Batch != null)
             {
@@ -69,6 +69,14 @@ internal sealed class StaticBatches : IDisposable
 
         if (++t.Still < SETTLE_FRAMES << Math.Min(t.Moves, MAX_BACKOFF))
         {
+            return false;
+        }
+
+        // Parts of a character (a bandage, a smudge) rest only while it does: they stay out, asked again now and then.
+        if (renderer.SceneObject.GetComponentInParent<NavAgent>() != null)
+        {
+            t.Still = 0;
+            t.Moves++;
             return false;
         }
 
@@ -99,7 +107,7 @@ internal sealed class StaticBatches : IDisposable
                 if (members[i].Seen != frame)
                 {
                     var t = members[i];
-                    members.RemoveAt(i);
+                                members.RemoveAt(i);
                     t.Batch = null;
                     t.Still = 0;
                     batch.Dirty = true;
@@ -130,6 +138,8 @@ internal sealed class StaticBatches : IDisposable
         byKey.Clear();
         tracked.Clear();
     }
+
+    private static uint Packed(Raylib_cs.Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
     private static void Leave(Tracked t)
     {
