@@ -100,10 +100,10 @@ public static class BusiestBench
                 var after = ui.Caches;
                 var size = $"{width}x{height}";
                 Report($"game {size}", game, "≥60 fps at 540x960; update + submission ≤ 4 ms; 0 B/frame");
-                Measure.Report($"  draw calls / renderers / triangles", scene.Stats.DrawCalls, "", $"{scene.Stats.Renderers} renderers, {scene.Stats.Triangles} triangles, {scene.Stats.Canvases} canvases, {scene.Stats.Batches} merged meshes (information)");
+                Console.WriteLine($"  drawn               {scene.Stats.DrawCalls} draws, {scene.Stats.Renderers} renderers, {scene.Stats.Triangles} triangles, {scene.Stats.Canvases} canvases, {scene.Stats.Batches} merged meshes");
                 Measure.Report("  textures / atlases made after warm-up", after.TexturesCreated - before.TexturesCreated + after.AtlasesLoaded - before.AtlasesLoaded, "", "0");
                 Report($"plain Raylib peer {size}", plain, "(yardstick)");
-                Measure.Report($"  peer draw calls", peer.Drawn, "", "(one per renderer)");
+                Console.WriteLine($"  drawn               {peer.Drawn} draws, one per renderer");
                 Measure.Report($"game fps / peer fps {size}", Median(game.Fps) / Median(plain.Fps), "x", "≥1.5");
             }
 
