@@ -35,6 +35,7 @@ public static class BusiestBench
     {
         public readonly List<double> Update = [];
         public readonly List<double> Submit = [];
+        public readonly List<double> SubmitCpu = [];
         public readonly List<double> Fps = [];
         public long UpdateBytes;
         public long DrawBytes;
@@ -177,6 +178,7 @@ public static class BusiestBench
         var start = Stopwatch.GetTimestamp();
         host.RunFrame();
         var updated = Stopwatch.GetTimestamp();
+        var cpu = ThreadClock.Milliseconds();
         var updateBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Raylib.BeginDrawing();
         switch (pass)
@@ -195,6 +197,7 @@ public static class BusiestBench
         }
 
         var submitted = Stopwatch.GetTimestamp();
+        var submitCpu = ThreadClock.Milliseconds() - cpu;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Raylib.EndDrawing();
         if (samples == null)
@@ -204,6 +207,7 @@ public static class BusiestBench
 
         samples.Update.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds);
         samples.Submit.Add(Stopwatch.GetElapsedTime(updated, submitted).TotalMilliseconds);
+        samples.SubmitCpu.Add(submitCpu);
         samples.Frames++;
         samples.UpdateBytes += updateBytes;
         samples.DrawBytes += allocated - updateBytes;
@@ -222,6 +226,7 @@ public static class BusiestBench
         Console.WriteLine($"  fps                 median {Median(s.Fps),7:0.0}   range {Min(s.Fps):0.0}–{Max(s.Fps):0.0} over {s.Fps.Count} blocks of {BLOCK} frames");
         Console.WriteLine($"  update ms           median {Median(s.Update),7:0.00}   p5–p95 {Percentile(s.Update, 0.05):0.00}–{Percentile(s.Update, 0.95):0.00}");
         Console.WriteLine($"  draw submission ms  median {Median(s.Submit),7:0.00}   p5–p95 {Percentile(s.Submit, 0.05):0.00}–{Percentile(s.Submit, 0.95):0.00}");
+        Console.WriteLine($"  submission CPU ms   median {Median(s.SubmitCpu),7:0.00}   p5–p95 {Percentile(s.SubmitCpu, 0.05):0.00}–{Percentile(s.SubmitCpu, 0.95):0.00} (the thread's own time)");
         Console.WriteLine($"  update + submit ms  median {Median(both),7:0.00}   p5–p95 {Percentile(both, 0.05):0.00}–{Percentile(both, 0.95):0.00}");
         var frames = (double)Math.Max(1, s.Frames);
         Console.WriteLine($"  bytes per frame     mean {(s.UpdateBytes + s.DrawBytes) / frames,9:0.0}   update {s.UpdateBytes / frames:0.0}, drawing {s.DrawBytes / frames:0.0}, worst frame {s.WorstBytes}");

@@ -5,7 +5,7 @@ using Tessavol.Runtime;
 namespace Tessavol.Desktop.Rendering;
 
 /// <summary>
-/// Opaque renderers that stand still are merged, per shader variant and 6 m floor cell, into a few
+/// Opaque renderers that stand still are merged, per shader variant and 4 m floor cell, into a few
 /// meshes already placed in the world, so a room's floors, walls, props, tables and money bills
 /// cost a handful of draws instead of one each. A renderer joins after holding its pose, colour and
 /// look for half a second; when it moves, changes or goes away its cell is rebuilt without it, and
@@ -15,7 +15,7 @@ namespace Tessavol.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    private const float CELL = 6f;
+    private const float CELL = 4f;
     private const int SETTLE_FRAMES = 30;
     private const int MAX_BACKOFF = 6;
     private const int SWEEP_FRAMES = 600;
