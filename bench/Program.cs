@@ -31,6 +31,7 @@ public static class Program
         ("uiscene", true, UiSceneBench.Run),
         ("render", true, RenderBench.Run),
         ("canvases", true, WorldCanvasBench.Run),
+        ("busiest", true, BusiestBench.Run),
         ("desktop", true, DesktopBench.Run),
     ];
 

@@ -17,7 +17,7 @@ public static class CommandLine
         ("--clean-save", null, "start from an empty save; the previous one is kept beside it as save.before-clean-<time>"),
         ("--dump-save", null, "print the save in the data directory as text, then quit"),
         ("--window", "WxH", "window size in pixels (default 540x960)"),
-        ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects, overview:N)"),
+        ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects, overview:N, busiest)"),
         ("--check-content", "[DIR]", "check every content file (or those of DIR), print each fault, then quit"),
         ("--help", null, "show these options"),
     ];
@@ -95,7 +95,7 @@ public static class CommandLine
 
                     if (!Shell.SceneBoot.IsKnownScene(options.Scene))
                     {
-                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\", \"{Showcase.EffectsShowcase.NAME}\", \"{Overview.LevelOverview.PREFIX}N\", \"play:N\" and \"stage:pad|stack|opening|ward|carry|table|items|cure|nurses|tutorial\", not \"{options.Scene}\"";
+                        error = $"--scene knows only \"{Showcase.ShowcaseScene.NAME}\", \"{Showcase.UiShowcase.NAME}\", \"{Showcase.EffectsShowcase.NAME}\", \"{Overview.LevelOverview.PREFIX}N\", \"play:N\", \"busiest\" and \"stage:pad|stack|opening|ward|carry|table|items|cure|nurses|tutorial\", not \"{options.Scene}\"";
                         return null;
                     }
 

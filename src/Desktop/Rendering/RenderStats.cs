@@ -21,8 +21,12 @@ public sealed class RenderStats
     /// <summary>Triangles submitted in the last frame (outline hulls and shadows included): a software rasteriser pays for each.</summary>
     public int Triangles { get; internal set; }
 
+    /// <summary>Merged meshes of still geometry drawn in the last frame (each standing for many renderers).</summary>
+    public int Batches { get; internal set; }
+
     internal void Reset()
     {
+        Batches = 0;
         DrawCalls = 0;
         Renderers = 0;
         Particles = 0;

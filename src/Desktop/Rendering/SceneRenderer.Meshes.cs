@@ -11,6 +11,8 @@ public sealed partial class SceneRenderer
     private readonly DrawList opaque = new();
     private readonly DrawList transparent = new();
     private readonly DrawList casters = new();
+    private readonly StaticBatches batches = new();
+
 
     /// <summary>Sorts this frame's visible renderers into the passes, looking each one's model and animator up once.</summary>
     private void Gather(ReadOnlySpan<MeshRenderer> renderers)
@@ -18,6 +20,7 @@ public sealed partial class SceneRenderer
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
+        batches.BeginFrame();
         foreach (var renderer in renderers)
         {
             var model = renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box") : null;
@@ -25,6 +28,15 @@ public sealed partial class SceneRenderer
             var scale = transform.LossyScale;
             var radius = (model?.BoundsRadius ?? 1f) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var position = transform.Position;
+            var material = renderer.SharedMaterial;
+            var batched = false;
+            if (!material.Transparent)
+            {
+                var variant = Variant(material);
+                var mergeable = !material.HasOutline && (model == null || model.Rig == null) && (variant & ShaderSource.PATTERN_MASK) != PATTERN_OWN_SPACE;
+                batched = batches.Track(renderer, model?.RestMesh ?? art.GetPrimitive(renderer.Mesh), transform.WorldMatrix, GlSpace.ToRaylib(renderer.EffectiveColor), variant, mergeable);
+            }
+
             if (!volume.Sees(position, radius))
             {
                 continue;
@@ -37,11 +49,11 @@ public sealed partial class SceneRenderer
                 casters.Add(entry, 0f);
             }
 
-            if (renderer.SharedMaterial.Transparent)
+            if (material.Transparent)
             {
                 transparent.Add(entry, Vector3.DistanceSquared(GlSpace.Point(position), eye));
             }
-            else
+            else if (!batched)
             {
                 // Near to far by the far side of each bound: what stands in front fills the depth
                 // buffer first, and the big floors and walls come last, shading only what shows.
@@ -49,6 +61,7 @@ public sealed partial class SceneRenderer
             }
         }
 
+        batches.EndFrame();
         opaque.SortByKey();
     }
 
@@ -61,10 +74,41 @@ public sealed partial class SceneRenderer
             DrawEntry(entry, ShaderSource.PASS_SURFACE, Variant(material), GlSpace.ToRaylib(entry.Renderer.EffectiveColor));
             Stats.Renderers++;
         }
+
+        DrawBatches();
+    }
+
+    /// <summary>The merged still geometry after the single draws: floors and walls last, shading only what shows.</summary>
+    private void DrawBatches()
+    {
+        var all = batches.All;
+        var white = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)255);
+        for (var b = 0; b < all.Count; b++)
+        {
+            var batch = all[b];
+            if (batch.MemberCount == 0 || !volume.Sees(batch.Centre, batch.Radius))
+            {
+                continue;
+            }
+
+            shader.Use((ShaderSource.PASS_SURFACE << ShaderSource.PASS_SHIFT) | batch.Variant);
+            SetCull(GlSpace.FRONT);
+            var meshes = batch.Meshes;
+            for (var i = 0; i < meshes.Count; i++)
+            {
+                shader.Draw(meshes[i], Matrix4x4.Identity, white);
+                Stats.DrawCalls++;
+                Stats.Triangles += meshes[i].TriangleCount;
+            }
+
+            Stats.Renderers += batch.MemberCount;
+            Stats.Batches++;
+        }
     }
 
     private void DrawOutlines()
     {
+
         for (var i = 0; i < opaque.Count; i++)
         {
             ref readonly var entry = ref opaque.Entries[i];
@@ -154,6 +198,9 @@ public sealed partial class SceneRenderer
 
     private static int Variant(Runtime.Material material) =>
         ShaderSource.Variant(ShaderSource.PASS_SURFACE, PatternOf(material.Pattern), material.Unlit, material.IsGreyscale, false);
+
+    /// <summary>The dirt spots stick to the model, read in its own space, which a merged mesh no longer has.</summary>
+    private const int PATTERN_OWN_SPACE = 3;
 
     private static int PatternOf(string? pattern) => pattern switch
     {

@@ -80,6 +80,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawOpaque();
         DrawOutlines();
+        GlFlush.Now();
         Rlgl.EnableColorBlend();
         DrawFloorCanvases();
         DrawShadows();
@@ -93,6 +94,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         sprites?.Dispose();
+        batches.Dispose();
         Raylib.UnloadTexture(particleTexture);
         art.Dispose();
         shader.Dispose();

@@ -72,10 +72,22 @@ internal static class ShaderSource
         uniform float outlineWidth;
         #endif
         #ifdef SURFACE
-        out vec3 fragPosition;
-        out vec3 fragLocal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightToward;
+        uniform vec3 keyColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 rimColor;
+        uniform vec3 viewPosition;
         out vec4 fragColor;
+        #if PATTERN != 0
+        out vec3 fragLight;
+        #endif
+        #if PATTERN == 3
+        out vec3 fragLocal;
+        #elif PATTERN != 0
+        out vec2 fragFloor;
+        #endif
         #endif
         #ifdef SHADOW
         out vec2 fragTexCoord;
@@ -94,10 +106,31 @@ internal static class ShaderSource
             world.xyz += normalize(n) * outlineWidth;
         #endif
         #ifdef SURFACE
-            fragPosition = world.xyz;
+            // Lit per vertex: the models are cut finely enough that per-pixel light looks the same,
+            // and a software rasteriser pays for every value handed on to the pixels.
+            vec4 base = colDiffuse * vertexColor;
+        #ifdef UNLIT
+            vec3 light = vec3(1.0);
+        #else
+            n = normalize(n);
+            float wrap = clamp((dot(n, lightToward) + 0.25) / 1.25, 0.0, 1.0);
+            float key = smoothstep(0.0, 1.0, wrap);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 v = normalize(viewPosition - world.xyz);
+            float edge = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            vec3 light = ambient + keyColor * key + rimColor * (edge * edge * edge);
+        #endif
+        #if PATTERN == 0
+            fragColor = vec4(base.rgb * light, base.a);
+        #else
+            fragColor = base;
+            fragLight = light;
+        #endif
+        #if PATTERN == 3
             fragLocal = vertexPosition;
-            fragNormal = n;
-            fragColor = vertexColor;
+        #elif PATTERN != 0
+            fragFloor = world.xz;
+        #endif
         #endif
         #ifdef SHADOW
             fragTexCoord = vertexTexCoord;
@@ -107,19 +140,16 @@ internal static class ShaderSource
         """;
 
     private const string FRAGMENT = """
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
-        #ifdef SURFACE
-        in vec3 fragPosition;
-        in vec3 fragLocal;
-        in vec3 fragNormal;
+        #ifndef SURFACE
+        uniform vec4 colDiffuse;
+        #else
         in vec4 fragColor;
-        uniform vec3 lightToward;
-        uniform vec3 keyColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        uniform vec3 rimColor;
-        uniform vec3 viewPosition;
+        #if PATTERN != 0
+        in vec3 fragLight;
+        #endif
+        #if PATTERN == 3
+        in vec3 fragLocal;
 
         float hash(vec3 p)
         {
@@ -136,25 +166,35 @@ internal static class ShaderSource
             return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        #elif PATTERN != 0
+        in vec2 fragFloor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        #endif
 
         vec3 applyPattern(vec3 base)
         {
         #if PATTERN == 1
-            vec2 cell = fragPosition.xz / 2.0;
+            vec2 cell = fragFloor / 2.0;
             vec2 f = abs(fract(cell) - 0.5);
             float grout = smoothstep(0.47, 0.49, max(f.x, f.y));
             float checker = mod(floor(cell.x) + floor(cell.y), 2.0);
             return base * (1.0 - 0.045 * checker) * (1.0 - 0.1 * grout);
         #elif PATTERN == 2
-            float band = smoothstep(0.35, 0.5, abs(fract(fragPosition.x * 1.25 + fragPosition.z * 1.25) - 0.5));
+            float band = smoothstep(0.35, 0.5, abs(fract(fragFloor.x * 1.25 + fragFloor.y * 1.25) - 0.5));
             return base * (1.0 - 0.06 * band);
         #elif PATTERN == 3
             float n = noise(fragLocal * 7.0) * 0.65 + noise(fragLocal * 17.0) * 0.35;
             float spot = smoothstep(0.55, 0.62, n);
             return mix(base, vec3(0.42, 0.3, 0.2), spot * 0.85);
         #elif PATTERN == 4
-            float row = floor(fragPosition.z / 0.8);
-            float seam = smoothstep(0.44, 0.49, abs(fract(fragPosition.z / 0.8) - 0.5));
+            float row = floor(fragFloor.y / 0.8);
+            float seam = smoothstep(0.44, 0.49, abs(fract(fragFloor.y / 0.8) - 0.5));
             float tone = 0.92 + 0.12 * hash(vec3(row, 1.0, 3.0));
             return base * tone * (1.0 - 0.2 * seam);
         #else
@@ -177,22 +217,16 @@ internal static class ShaderSource
         #elif defined(OUTLINE)
             finalColor = vec4(colDiffuse.rgb, 1.0);
         #else
-            vec4 base = colDiffuse * fragColor;
-            vec3 color = applyPattern(base.rgb);
-        #ifndef UNLIT
-            vec3 n = normalize(fragNormal);
-            float wrap = clamp((dot(n, lightToward) + 0.25) / 1.25, 0.0, 1.0);
-            float key = smoothstep(0.0, 1.0, wrap);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPosition - fragPosition);
-            float edge = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-            color = color * (ambient + keyColor * key + rimColor * (edge * edge * edge));
+        #if PATTERN == 0
+            vec3 color = fragColor.rgb;
+        #else
+            vec3 color = applyPattern(fragColor.rgb) * fragLight;
         #endif
         #ifdef GREYSCALE
             float g = dot(color, vec3(0.2126, 0.7152, 0.0722));
             color = vec3(g * 0.82 + 0.06) * vec3(0.97, 0.98, 1.02);
         #endif
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color, fragColor.a);
         #endif
         }
         """;

@@ -9,7 +9,7 @@ public static class SceneBoot
 {
     /// <summary>True for the scene names <c>--scene</c> accepts.</summary>
     public static bool IsKnownScene(string name) => ShowcaseScene.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || UiShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase)
-        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PatientsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null || StageScene.IsStage(name) || LevelOverview.LevelIndex(name) != null;
+        || EffectsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PatientsShowcase.NAME.Equals(name, StringComparison.OrdinalIgnoreCase) || PlayWorld(name) != null || StageScene.IsStage(name) || BusiestScene.Is(name) || LevelOverview.LevelIndex(name) != null;
 
     /// <summary>"play:N": the game started straight into world N (0-based), past the menu; "play:N:PAGE" also opens a page there.</summary>
     public static int? PlayWorld(string? name)
@@ -45,6 +45,12 @@ public static class SceneBoot
         if (StageScene.IsStage(options.Scene))
         {
             StageScene.Boot(world, options);
+            return;
+        }
+
+        if (BusiestScene.Is(options.Scene))
+        {
+            BusiestScene.Boot(world, options);
             return;
         }
 
