@@ -112,6 +112,7 @@ public class CommandLineTests
     }
 
     [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void The_save_dump_reads_a_data_directory_it_may_not_write()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "a read-only directory is arranged with a bind mount or the mode bits on Linux");
