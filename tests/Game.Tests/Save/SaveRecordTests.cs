@@ -38,6 +38,22 @@ public sealed class SaveRecordTests : IDisposable
     }
 
     [Fact]
+    public void Play_time_adds_up_over_runs_and_the_dump_shows_it()
+    {
+        world.Start(clearSave: true);
+        world.Host.RunFor(12f);
+        SaveController.Save(forceSave: true);
+        world.Restart();
+        Assert.InRange(SaveController.GameTime, 11.9f, 12.1f);
+
+        world.Host.RunFor(5f);
+        SaveController.Save(forceSave: true);
+        world.Restart();
+        Assert.InRange(SaveController.GameTime, 16.9f, 17.1f);
+        Assert.Contains(", play time 17", SaveDump.Describe(world.SavePath));
+    }
+
+    [Fact]
     public void A_record_nobody_asked_for_is_written_back_byte_for_byte()
     {
         const string ODD = "{ \"value\" : 3 ,\"kept\":[1, 2], \"text\":\"\\u00e9\" }";
