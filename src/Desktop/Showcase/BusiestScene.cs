@@ -113,8 +113,12 @@ public static class BusiestScene
                 yield return pause;
                 for (var i = 0; i < zones.Count; i++)
                 {
-                    // Patients come faster than the rooms' own pace, so the tables fill within seconds.
-                    zones[i].AnimalSpawner?.SpawnIfRoom();
+                    // Patients come faster than the rooms' own pace and queue a little, so a table
+                    // freed is taken again within seconds (the walk in from the street is long).
+                    if (zones[i].AnimalSpawner is { } spawner && zones[i].WaitingAnimalsAmount < Math.Min(zones[i].GetFreeTablesAmount() + 2, AnimalSpawner.MAX_WAITING_ANIMALS))
+                    {
+                        spawner.SpawnVisitorWithRandomAnimal();
+                    }
                     if (zones[i].MoneyStackBehaviour is { } stack && !stack.MoneyAnimationIsPlaying && stack.ActiveElements.Count < stack.ElementsCount)
                     {
                         stack.AddMoney(new CurrencyAmount(CurrencyType.Money, 1000));
