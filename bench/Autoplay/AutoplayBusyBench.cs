@@ -93,6 +93,9 @@ public static class AutoplayBusyBench
             throw new InvalidOperationException("the autoplayer never reached a location");
         }
 
+        // The bought-out location is what is measured: the player stays there rather than walking on.
+        Autoplayer.Instance!.TakesGates = false;
+
         var time = host.World.Time;
         var warmEnd = time.Time + warmupSeconds;
         while (time.Time < warmEnd)

@@ -19,6 +19,9 @@ public sealed class AutoplayPlanner
     private readonly List<Candidate> candidates = [];
     private readonly List<(object Subject, float Until)> setAside = [];
 
+    /// <summary>Whether a gate is ever an errand.</summary>
+    public bool TakesGates { get; set; } = true;
+
     /// <summary>Nothing has been left to buy in this location for a while: the gate is next.</summary>
     public bool AllBought { get; set; }
 
@@ -204,7 +207,7 @@ public sealed class AutoplayPlanner
     // Onward only: a gate back to a location already played (the random one past the list leads back) is not taken.
     private void OfferGate(AutoplaySight sight, Vector3 at)
     {
-        if (!AllBought || sight.AnythingLeftToBuy)
+        if (!TakesGates || !AllBought || sight.AnythingLeftToBuy)
         {
             return;
         }

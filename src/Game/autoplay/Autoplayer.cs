@@ -55,6 +55,13 @@ public sealed partial class Autoplayer : Component
     /// <summary>Where the tutorial points; none by default (the player plays the tutorial by its own choices).</summary>
     public IAutoplayGuide? Guide { get; set; } = new TutorialGuide();
 
+    /// <summary>Whether it walks on through a gate once everything is bought (a bench keeps it where it is).</summary>
+    public bool TakesGates
+    {
+        get => planner.TakesGates;
+        set => planner.TakesGates = value;
+    }
+
     /// <summary>The reception desk's window, where nurses are hired.</summary>
     public IAutoplayDesk? Desk { get; set; } = new ReceptionDesk();
 
