@@ -113,9 +113,9 @@ public static class BusiestScene
                 yield return pause;
                 for (var i = 0; i < zones.Count; i++)
                 {
-                    // Patients come faster than the rooms' own pace and queue a little, so a table
+                    // Patients come faster than the rooms' own pace, one more than there are free tables, so a table
                     // freed is taken again within seconds (the walk in from the street is long).
-                    if (zones[i].AnimalSpawner is { } spawner && zones[i].WaitingAnimalsAmount < Math.Min(zones[i].GetFreeTablesAmount() + 2, AnimalSpawner.MAX_WAITING_ANIMALS))
+                    if (zones[i].AnimalSpawner is { } spawner && zones[i].WaitingAnimalsAmount < Math.Min(zones[i].GetFreeTablesAmount() + 1, AnimalSpawner.MAX_WAITING_ANIMALS))
                     {
                         spawner.SpawnVisitorWithRandomAnimal();
                     }
