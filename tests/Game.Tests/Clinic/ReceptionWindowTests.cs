@@ -268,12 +268,16 @@ public sealed class ReceptionWindowTests
             .Check("the third upgrade is bought", () => window.UpgradeUIPanels[2].Upgrade!.UpgradeLevel == 1 && window.UpgradeUIPanels[0].Upgrade!.UpgradeLevel == 0)
             .Step("press Y, the HUD's skin store button", () => game.Tap(GamepadButton.North))
             .Check("the HUD behind the window does not answer", () => !skinStoreOpened)
+            .Check("nor shows its gamepad prompts", () => !HudPrompt().iconObject!.ActiveSelf)
             .Step("press LB", () => game.Tap(GamepadButton.LeftShoulder))
             .Check("back on the nurses", () => window.CurrentTab == UISecretaryWindow.TAB_HIRE)
             .Step("press B", () => game.Tap(GamepadButton.East))
             .Until("closed", () => Reception.IsClosed, 0.6f)
+            .Check("its prompts are back", () => HudPrompt().iconObject!.ActiveSelf)
             .Step("press Y again", () => game.Tap(GamepadButton.North))
             .Check("the HUD answers again", () => skinStoreOpened);
+
+        static UIGamepadButton HudPrompt() => DoctorHands.Hud.storeButton!.GetComponent<UIGamepadButton>()!;
     }
 
     [Fact]

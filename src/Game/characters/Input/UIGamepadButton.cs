@@ -4,7 +4,7 @@ namespace Tessavol;
 
 /// <summary>
 /// A HUD button that a gamepad button presses too, while the gamepad steers, the button's group is
-/// answering and it is in focus; its prompt shows then.
+/// answering and it is in focus; its prompt shows then, and only then.
 /// </summary>
 public sealed class UIGamepadButton : Component
 {
@@ -56,7 +56,10 @@ public sealed class UIGamepadButton : Component
 
     protected override void OnUpdate()
     {
-        if (Control.InputType != InputType.Gamepad || (activeButtonTags & buttonTag) == 0 || !isInFocus || button == null)
+        // A prompt shows only while its button answers: not behind a window that took the pad.
+        var answering = Control.InputType == InputType.Gamepad && (activeButtonTags & buttonTag) != 0 && isInFocus;
+        ShowPrompt(answering);
+        if (!answering || button == null)
         {
             return;
         }
@@ -97,10 +100,16 @@ public sealed class UIGamepadButton : Component
         EnableTag(buttonsToEnable);
     }
 
-    private void OnInputTypeChanged(InputType type)
+    private void OnInputTypeChanged(InputType type) => ShowPrompt(type == InputType.Gamepad && isInFocus && (activeButtonTags & buttonTag) != 0, force: true);
+
+    private void ShowPrompt(bool shown, bool force = false)
     {
-        var shown = type == InputType.Gamepad && isInFocus;
-        iconObject?.SetActive(shown);
+        if (iconObject == null || (!force && iconObject.ActiveSelf == shown))
+        {
+            return;
+        }
+
+        iconObject.SetActive(shown);
         if (shown && iconText != null && Control.GamepadData != null)
         {
             iconText.Value = Control.GamepadData.GetButtonIcon(buttonType);
