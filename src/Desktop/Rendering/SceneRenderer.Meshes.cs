@@ -101,6 +101,14 @@ public sealed partial class SceneRenderer
                 Stats.Triangles += meshes[i].TriangleCount;
             }
 
+            if (Stats.TrianglesByModel != null)
+            {
+                foreach (var member in batch.Members)
+                {
+                    Stats.Tally("merged " + (member.Renderer.Mesh == MeshKind.Model ? member.Renderer.Model : member.Renderer.Mesh.ToString()), member.Source.TriangleCount);
+                }
+            }
+
             Stats.Renderers += batch.MemberCount;
             Stats.Batches++;
         }
@@ -156,6 +164,11 @@ public sealed partial class SceneRenderer
         var model = entry.Model;
         var animator = entry.Animator;
         var hull = pass == ShaderSource.PASS_OUTLINE;
+        if (Stats.TrianglesByModel != null)
+        {
+            tallyName = (hull ? "outline " : "") + (model?.Name ?? renderer.Mesh.ToString());
+        }
+
         Mesh mesh;
         if (model == null)
         {
@@ -194,7 +207,10 @@ public sealed partial class SceneRenderer
         shader.Draw(mesh, model, color);
         Stats.DrawCalls++;
         Stats.Triangles += mesh.TriangleCount;
+        Stats.Tally(tallyName, mesh.TriangleCount);
     }
+
+    private string tallyName = "";
 
     private static int Variant(Runtime.Material material) =>
         ShaderSource.Variant(ShaderSource.PASS_SURFACE, PatternOf(material.Pattern), material.Unlit, material.IsGreyscale, false);
