@@ -20,7 +20,7 @@ public sealed partial class SceneRenderer
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
-        batches.BeginFrame();
+        batches.BeginFrame(volume.Forward, volume.HalfDiagonal);
         foreach (var renderer in renderers)
         {
             var model = renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box") : null;

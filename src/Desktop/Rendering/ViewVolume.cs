@@ -35,6 +35,12 @@ internal struct ViewVolume
         halfHeight = camera.OrthographicSize;
     }
 
+    /// <summary>The view direction in the game's axes.</summary>
+    public readonly Vector3 Forward => forward;
+
+    /// <summary>The widest angle (radians) between the view direction and a ray through the screen's corners.</summary>
+    public readonly float HalfDiagonal => orthographic ? 0f : MathF.Atan(MathF.Sqrt(tanX * tanX + tanY * tanY));
+
     /// <summary>Distance of a point in front of the camera along its view direction.</summary>
     public readonly float Depth(Vector3 point) => Vector3.Dot(point - position, forward);
 
