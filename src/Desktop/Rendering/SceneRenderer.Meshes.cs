@@ -43,7 +43,16 @@ public sealed partial class SceneRenderer
             }
 
             var animator = model != null && model.Rig != null ? renderer.SceneObject.GetComponentInParent<Animator>() : null;
-            var entry = new Entry(renderer, model, animator);
+
+            // Drawn on its own, it takes the model built for its size on screen (the nearest edge of
+            // its bound decides): curves cut no finer than a pixel shows.
+            var level = batched ? -1 : ArtLibrary.LevelFor(volume.PixelsPerUnit(position, radius) * radius / (model?.BoundsRadius ?? 1f));
+            if (model != null && level >= 0)
+            {
+                model = art.GetModel(model.Name, level);
+            }
+
+            var entry = new Entry(renderer, model, animator, level);
             if (renderer.CastShadows)
             {
                 casters.Add(entry, 0f);
@@ -172,7 +181,7 @@ public sealed partial class SceneRenderer
         Mesh mesh;
         if (model == null)
         {
-            mesh = art.GetPrimitive(renderer.Mesh);
+            mesh = art.GetPrimitive(renderer.Mesh, entry.Level);
         }
         else if (animator != null && animator.Controller != null && animator.Controller.Rig == model.Rig && model.SkinnedMesh is { } skin)
         {
