@@ -69,6 +69,10 @@ public static class BusiestBench
             foreach (var name in ArtLibrary.ModelNames)
             {
                 scene.Art.GetModel(name);
+                for (var level = 0; level < ArtLibrary.SCREEN_LEVELS; level++)
+                {
+                    scene.Art.GetModel(name, level);
+                }
             }
 
             // The crowd builds up without drawing; the tables are full after about 15 s.

@@ -46,10 +46,12 @@ public sealed class ArtLibrary : IDisposable
 
     private readonly Dictionary<string, ArtModel> models = new(StringComparer.Ordinal);
 
-    /// <summary>Sizes a model is also built for, in pixels per model unit: the coarsest, doubling up to the finest.</summary>
+    /// <summary>Sizes a model is also built for, in pixels per model unit: the coarsest, growing by √2 up to the finest (256).</summary>
     public const float COARSEST_PIXELS = 8f;
 
-    public const int SCREEN_LEVELS = 6;
+    public const int SCREEN_LEVELS = 11;
+
+    private const float LEVEL_STEP = 1.41421356f;
 
     private readonly Dictionary<string, ArtModel?[]> screenModels = new(StringComparer.Ordinal);
     private readonly Mesh?[,] screenPrimitives = new Mesh?[SCREEN_LEVELS, (int)MeshKind.Model];
@@ -61,7 +63,7 @@ public sealed class ArtLibrary : IDisposable
     public static int LevelFor(float pixelsPerUnit)
     {
         var size = COARSEST_PIXELS;
-        for (var level = 0; level < SCREEN_LEVELS; level++, size *= 2f)
+        for (var level = 0; level < SCREEN_LEVELS; level++, size *= LEVEL_STEP)
         {
             if (pixelsPerUnit <= size)
             {
@@ -72,7 +74,7 @@ public sealed class ArtLibrary : IDisposable
         return -1;
     }
 
-    private static float PixelsOf(int level) => COARSEST_PIXELS * (1 << level);
+    private static float PixelsOf(int level) => COARSEST_PIXELS * MathF.Pow(LEVEL_STEP, level);
 
     /// <summary>The model as built for a size from <see cref="LevelFor"/> (the full model for -1), built now if needed.</summary>
     public ArtModel GetModel(string name, int level)
