@@ -69,6 +69,10 @@ public static class BusiestBench
             foreach (var name in ArtLibrary.ModelNames)
             {
                 scene.Art.GetModel(name);
+                for (var level = 0; level < ArtLibrary.SCREEN_LEVELS; level++)
+                {
+                    scene.Art.GetModel(name, level);
+                }
             }
 
             // The crowd builds up without drawing; the tables are full after about 15 s.
@@ -99,6 +103,11 @@ public static class BusiestBench
                 }
 
                 var after = ui.Caches;
+                if (Environment.GetEnvironmentVariable("BUSIEST_TALLY") != null)
+                {
+                    Tally(host, scene, ui, peer, width, height);
+                }
+
                 var size = $"{width}x{height}";
                 Report($"game {size}", game, "≥60 fps at 540x960; update + submission ≤ 4 ms; 0 B/frame");
                 Console.WriteLine($"  drawn               {scene.Stats.DrawCalls} draws, {scene.Stats.Renderers} renderers, {scene.Stats.Triangles} triangles, {scene.Stats.Canvases} canvases, {scene.Stats.Batches} merged meshes");
@@ -131,6 +140,21 @@ public static class BusiestBench
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    // Where the submitted triangles come from, by model (one frame, after the measured blocks).
+    private static void Tally(HeadlessHost host, SceneRenderer scene, UiPainter ui, PlainPeer peer, int width, int height)
+    {
+        scene.Stats.TrianglesByModel = [];
+        Frame(host, scene, ui, peer, Pass.Game, width, height, null);
+        var tally = scene.Stats.TrianglesByModel;
+        scene.Stats.TrianglesByModel = null;
+        var total = tally.Values.Sum();
+        Console.WriteLine($"  triangles by model  {total} in all ({scene.Stats.Triangles} counted by the pass)");
+        foreach (var (name, triangles) in tally.OrderByDescending(p => p.Value))
+        {
+            Console.WriteLine($"    {name,-28} {triangles,8} {100.0 * triangles / total,5:0.0} %");
         }
     }
 

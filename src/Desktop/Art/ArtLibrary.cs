@@ -46,6 +46,91 @@ public sealed class ArtLibrary : IDisposable
 
     private readonly Dictionary<string, ArtModel> models = new(StringComparer.Ordinal);
 
+    /// <summary>Sizes a model is also built for, in pixels per model unit: the coarsest, growing by √2 up to the finest (256).</summary>
+    public const float COARSEST_PIXELS = 8f;
+
+    public const int SCREEN_LEVELS = 11;
+
+    private const float LEVEL_STEP = 1.41421356f;
+
+    private readonly Dictionary<string, ArtModel?[]> screenModels = new(StringComparer.Ordinal);
+    private readonly Mesh?[,] screenPrimitives = new Mesh?[SCREEN_LEVELS, (int)MeshKind.Model];
+
+    /// <summary>
+    /// The smallest size built for that shows a model drawn at this many pixels per model unit as
+    /// the full one does; -1 when it is drawn larger than the finest size built, which takes the full model.
+    /// </summary>
+    public static int LevelFor(float pixelsPerUnit)
+    {
+        var size = COARSEST_PIXELS;
+        for (var level = 0; level < SCREEN_LEVELS; level++, size *= LEVEL_STEP)
+        {
+            if (pixelsPerUnit <= size)
+            {
+                return level;
+            }
+        }
+
+        return -1;
+    }
+
+    private static float PixelsOf(int level) => COARSEST_PIXELS * MathF.Pow(LEVEL_STEP, level);
+
+    /// <summary>The model as built for a size from <see cref="LevelFor"/> (the full model for -1), built now if needed.</summary>
+    public ArtModel GetModel(string name, int level)
+    {
+        if (level < 0)
+        {
+            return GetModel(name);
+        }
+
+        if (!screenModels.TryGetValue(name, out var built))
+        {
+            built = new ArtModel?[SCREEN_LEVELS];
+            screenModels[name] = built;
+        }
+
+        if (built[level] is { } model)
+        {
+            return model;
+        }
+
+        using (Shapes.ForScreen(PixelsOf(level)))
+        {
+            model = Create(name);
+        }
+
+        built[level] = model;
+        return model;
+    }
+
+    /// <summary>A unit primitive as built for a size from <see cref="LevelFor"/> (the full one for -1).</summary>
+    public Mesh GetPrimitive(MeshKind kind, int level)
+    {
+        if (level < 0)
+        {
+            return GetPrimitive(kind);
+        }
+
+        if (kind == MeshKind.Model)
+        {
+            kind = MeshKind.Box;
+        }
+
+        if (screenPrimitives[level, (int)kind] is { } mesh)
+        {
+            return mesh;
+        }
+
+        using (Shapes.ForScreen(PixelsOf(level)))
+        {
+            mesh = BuildPrimitive(kind);
+        }
+
+        screenPrimitives[level, (int)kind] = mesh;
+        return mesh;
+    }
+
     /// <summary>Every model name the library builds (without building any).</summary>
     public static IReadOnlyList<string> ModelNames { get; } = [.. Looks.PersonNames, .. Looks.CatNames, .. props.Keys];
     /// <summary>The recipe of a prop or item model, or null when the name is a character or unknown.</summary>
@@ -84,6 +169,24 @@ public sealed class ArtLibrary : IDisposable
         }
 
         models.Clear();
+        foreach (var built in screenModels.Values)
+        {
+            foreach (var model in built)
+            {
+                model?.Unload();
+            }
+        }
+
+        screenModels.Clear();
+        foreach (var mesh in screenPrimitives)
+        {
+            if (mesh is { } m)
+            {
+                Raylib.UnloadMesh(m);
+            }
+        }
+
+        Array.Clear(screenPrimitives);
         for (var i = 0; i < primitives.Length; i++)
         {
             if (primitives[i] is { } mesh)

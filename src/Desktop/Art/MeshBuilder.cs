@@ -76,10 +76,17 @@ public sealed class MeshBuilder
         return positions.Count - 1;
     }
 
-    /// <summary>Adds a triangle, turning it around when it faces against its vertex normals.</summary>
+    /// <summary>Adds a triangle, turning it around when it faces against its vertex normals; one without area is left out.</summary>
     public void Triangle(int a, int b, int c)
     {
         var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+
+        // The poles of spheres and caps close on a point: half of each quad there covers no pixel but costs its submission.
+        if (face.LengthSquared() <= 1e-14f)
+        {
+            return;
+        }
+
         var normal = normals[a] + normals[b] + normals[c];
         if (Vector3.Dot(face, normal) < 0f)
         {

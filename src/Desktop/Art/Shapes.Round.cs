@@ -72,7 +72,13 @@ public static partial class Shapes
     {
         var h = size * 0.5f;
         radius = MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.999f);
-        arc = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f * radius * Scale(m) / EDGE), 1, arc);
+        if (ShowsSharp(m, radius))
+        {
+            Box(b, m, size, color);
+            return;
+        }
+
+        arc = ArcsFor(m, radius, Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f * radius * Scale(m) / EDGE), 1, arc));
         var inner = h - new Vector3(radius);
         var nm = NormalMatrix(m);
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];

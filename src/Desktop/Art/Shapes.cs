@@ -15,6 +15,29 @@ public static partial class Shapes
     /// </summary>
     public const float EDGE = 0.16f;
 
+    /// <summary>How far, in pixels, a cut curve may fall inside the true one in a model built for its on-screen size.</summary>
+    public const float SCREEN_TOLERANCE = 0.5f;
+
+    // Pixels per model unit the shapes being built now are meant for; 0 builds the full model.
+    [ThreadStatic]
+    private static float pixelsPerUnit;
+
+    /// <summary>
+    /// Until disposed, curves are cut only as finely as a model drawn at this many pixels per model
+    /// unit shows (never finer than the full model), and edges rounded by less than a pixel stay sharp.
+    /// </summary>
+    public static ScreenDetail ForScreen(float pixels)
+    {
+        var scope = new ScreenDetail(pixelsPerUnit);
+        pixelsPerUnit = pixels;
+        return scope;
+    }
+
+    public readonly struct ScreenDetail(float previous) : IDisposable
+    {
+        public void Dispose() => pixelsPerUnit = previous;
+    }
+
     /// <summary>A placement: scale, then Euler rotation (degrees), then translation.</summary>
     public static Matrix4x4 At(Vector3 position, Vector3? euler = null, Vector3? scale = null)
     {
@@ -144,8 +167,39 @@ public static partial class Shapes
     /// Segments around a curve of this radius (after the placement's scale): about one per
     /// <see cref="EDGE"/> of its length, never more than asked for nor fewer than <paramref name="minimum"/>.
     /// </summary>
-    private static int Around(Matrix4x4 m, float radius, int requested, int minimum = 6) =>
-        Math.Clamp((int)MathF.Ceiling(MathF.PI * 2f * radius * Scale(m) / EDGE), Math.Min(minimum, requested), requested);
+    private static int Around(Matrix4x4 m, float radius, int requested, int minimum = 6)
+    {
+        var full = Math.Clamp((int)MathF.Ceiling(MathF.PI * 2f * radius * Scale(m) / EDGE), Math.Min(minimum, requested), requested);
+        if (pixelsPerUnit <= 0f)
+        {
+            return full;
+        }
+
+        // Enough segments that the chord's gap to the circle stays within the tolerance on screen.
+        var pixels = radius * Scale(m) * pixelsPerUnit;
+        var needed = pixels <= SCREEN_TOLERANCE ? 3 : (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - SCREEN_TOLERANCE / pixels));
+        return Math.Clamp(needed, Math.Min(SCREEN_MINIMUM, full), full);
+    }
+
+    // Fewest segments round a curve in a model built for its on-screen size: a square still reads as round at a few pixels.
+    private const int SCREEN_MINIMUM = 4;
+
+    /// <summary>In a model built for its on-screen size: whether an edge rounded this much shows as sharp.</summary>
+    private static bool ShowsSharp(Matrix4x4 m, float radius) =>
+        pixelsPerUnit > 0f && radius * Scale(m) * pixelsPerUnit * (MathF.Sqrt(2f) - 1f) <= SCREEN_TOLERANCE;
+
+    /// <summary>Arcs per quarter turn of a rounded edge in a model built for its on-screen size (the full count otherwise).</summary>
+    private static int ArcsFor(Matrix4x4 m, float radius, int full)
+    {
+        if (pixelsPerUnit <= 0f)
+        {
+            return full;
+        }
+
+        var pixels = radius * Scale(m) * pixelsPerUnit;
+        var around = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MathF.Min(1f, SCREEN_TOLERANCE / pixels)));
+        return Math.Clamp((around + 7) / 8, 1, full);
+    }
 
     // The placement's largest stretch along any of its axes.
     private static float Scale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(

@@ -24,8 +24,20 @@ public sealed class RenderStats
     /// <summary>Merged meshes of still geometry drawn in the last frame (each standing for many renderers).</summary>
     public int Batches { get; internal set; }
 
+    /// <summary>When set, each frame's submitted triangles are added up here by model (for measuring, not for play: it allocates).</summary>
+    public Dictionary<string, int>? TrianglesByModel { get; set; }
+
+    internal void Tally(string what, int triangles)
+    {
+        if (TrianglesByModel is { } tally)
+        {
+            tally[what] = tally.GetValueOrDefault(what) + triangles;
+        }
+    }
+
     internal void Reset()
     {
+        TrianglesByModel?.Clear();
         Batches = 0;
         DrawCalls = 0;
         Renderers = 0;

@@ -5,8 +5,8 @@ namespace Tessavol.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
-    /// <summary>A visible renderer with what its draws need, looked up once per frame.</summary>
-    private readonly record struct Entry(MeshRenderer Renderer, ArtModel? Model, Animator? Animator);
+    /// <summary>A visible renderer with what its draws need, looked up once per frame (the model already the one built for its size on screen).</summary>
+    private readonly record struct Entry(MeshRenderer Renderer, ArtModel? Model, Animator? Animator, int Level);
 
     /// <summary>Renderers of one pass with a sort key each; grows to the scene's high-water mark, then stays.</summary>
     private sealed class DrawList

@@ -20,7 +20,7 @@ public sealed partial class SceneRenderer
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
-        batches.BeginFrame();
+        batches.BeginFrame(volume.Forward, volume.HalfDiagonal);
         foreach (var renderer in renderers)
         {
             var model = renderer.Mesh == MeshKind.Model ? art.GetModel(renderer.Model ?? "Box") : null;
@@ -43,7 +43,16 @@ public sealed partial class SceneRenderer
             }
 
             var animator = model != null && model.Rig != null ? renderer.SceneObject.GetComponentInParent<Animator>() : null;
-            var entry = new Entry(renderer, model, animator);
+
+            // Drawn on its own, it takes the model built for its size on screen (the nearest edge of
+            // its bound decides): curves cut no finer than a pixel shows.
+            var level = batched ? -1 : ArtLibrary.LevelFor(volume.PixelsPerUnit(position, radius) * radius / (model?.BoundsRadius ?? 1f));
+            if (model != null && level >= 0)
+            {
+                model = art.GetModel(model.Name, level);
+            }
+
+            var entry = new Entry(renderer, model, animator, level);
             if (renderer.CastShadows)
             {
                 casters.Add(entry, 0f);
@@ -101,6 +110,14 @@ public sealed partial class SceneRenderer
                 Stats.Triangles += meshes[i].TriangleCount;
             }
 
+            if (Stats.TrianglesByModel != null)
+            {
+                foreach (var member in batch.Members)
+                {
+                    Stats.Tally("merged " + (member.Renderer.Mesh == MeshKind.Model ? member.Renderer.Model : member.Renderer.Mesh.ToString()), member.Source.TriangleCount);
+                }
+            }
+
             Stats.Renderers += batch.MemberCount;
             Stats.Batches++;
         }
@@ -156,10 +173,15 @@ public sealed partial class SceneRenderer
         var model = entry.Model;
         var animator = entry.Animator;
         var hull = pass == ShaderSource.PASS_OUTLINE;
+        if (Stats.TrianglesByModel != null)
+        {
+            tallyName = (hull ? "outline " : "") + (model?.Name ?? renderer.Mesh.ToString());
+        }
+
         Mesh mesh;
         if (model == null)
         {
-            mesh = art.GetPrimitive(renderer.Mesh);
+            mesh = art.GetPrimitive(renderer.Mesh, entry.Level);
         }
         else if (animator != null && animator.Controller != null && animator.Controller.Rig == model.Rig && model.SkinnedMesh is { } skin)
         {
@@ -194,7 +216,10 @@ public sealed partial class SceneRenderer
         shader.Draw(mesh, model, color);
         Stats.DrawCalls++;
         Stats.Triangles += mesh.TriangleCount;
+        Stats.Tally(tallyName, mesh.TriangleCount);
     }
+
+    private string tallyName = "";
 
     private static int Variant(Runtime.Material material) =>
         ShaderSource.Variant(ShaderSource.PASS_SURFACE, PatternOf(material.Pattern), material.Unlit, material.IsGreyscale, false);

@@ -41,6 +41,7 @@ public sealed partial class SceneRenderer
             Stats.Shadows++;
             Stats.DrawCalls++;
             Stats.Triangles += quad.TriangleCount;
+            Stats.Tally("shadows", quad.TriangleCount);
         }
 
         Rlgl.EnableDepthMask();

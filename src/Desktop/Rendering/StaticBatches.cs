@@ -26,12 +26,65 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<MeshRenderer> gone = [];
     private int frame;
 
+    // Slack past the widest ray on screen, so a small swing of the camera keeps the cut meshes.
+    private const float CUT_MARGIN = 8f * MathF.PI / 180f;
+    private const float SETTLE_DRIFT = 0.5f * MathF.PI / 180f;
+    private bool cutting;
+    private Vector3 cutForward;
+    private float cutCone;
+    private Vector3 settleForward;
+    private int settle;
+
     /// <summary>Merged meshes rebuilt so far (a steady scene rebuilds none).</summary>
     public int Rebuilds { get; private set; }
 
     public IReadOnlyList<Batch> All => batches;
 
-    public void BeginFrame() => frame++;
+    /// <summary>
+    /// Notes this frame's view direction (game axes) and the widest angle between it and any ray on
+    /// screen. Merged meshes leave out triangles that face away from every camera on that cone; when
+    /// the camera turns outside what they were cut for, every cell is built whole, and cut again once
+    /// the camera has held its new direction.
+    /// </summary>
+    public void BeginFrame(Vector3 forward, float halfDiagonal)
+    {
+        frame++;
+        var drift = MathF.Acos(Math.Clamp(Vector3.Dot(forward, cutForward), -1f, 1f));
+        if (cutting && drift + halfDiagonal <= cutCone)
+        {
+            return;
+        }
+
+        if (cutting)
+        {
+            cutting = false;
+            settle = 0;
+            MarkAllDirty();
+        }
+
+        if (MathF.Acos(Math.Clamp(Vector3.Dot(forward, settleForward), -1f, 1f)) > SETTLE_DRIFT)
+        {
+            settleForward = forward;
+            settle = 0;
+            return;
+        }
+
+        if (++settle >= SETTLE_FRAMES)
+        {
+            cutting = true;
+            cutForward = forward;
+            cutCone = halfDiagonal + CUT_MARGIN;
+            MarkAllDirty();
+        }
+    }
+
+    private void MarkAllDirty()
+    {
+        foreach (var batch in batches)
+        {
+            batch.Dirty = batch.MemberCount > 0 || batch.Meshes.Count > 0;
+        }
+    }
 
     /// <summary>
     /// Notes this frame's pose of a renderer; true when a merged mesh draws it, so it needs no draw
@@ -116,7 +169,7 @@ internal sealed class StaticBatches : IDisposable
 
             if (batch.Dirty)
             {
-                batch.Rebuild();
+                batch.Rebuild(cutting ? cutForward : Vector3.Zero, MathF.Sin(cutCone));
                 Rebuilds++;
             }
         }
@@ -212,7 +265,11 @@ internal sealed class StaticBatches : IDisposable
             meshes.Clear();
         }
 
-        public unsafe void Rebuild()
+        /// <summary>
+        /// Merges the members; with a view direction, triangles whose front lies more than the cone's
+        /// angle past side-on to it (bottoms, backs) are left out, as no camera on the cone sees them.
+        /// </summary>
+        public unsafe void Rebuild(Vector3 forward, float sinCone)
         {
             Dirty = false;
             Unload();
@@ -274,17 +331,27 @@ internal sealed class StaticBatches : IDisposable
 
                     // A renderer mirrored on its own winds the other way: turned back, so one culling side fits all.
                     var flip = GlSpace.Mirrors(world);
+                    var cut = forward != Vector3.Zero;
+                    var kept = 0;
                     for (var i = 0; i < src.TriangleCount * 3; i += 3)
                     {
-                        ind[io + i] = (ushort)(si[i] + vo);
-                        ind[io + i + 1] = (ushort)(si[flip ? i + 2 : i + 1] + vo);
-                        ind[io + i + 2] = (ushort)(si[flip ? i + 1 : i + 2] + vo);
+                        int a = si[i], b = si[flip ? i + 2 : i + 1], d = si[flip ? i + 1 : i + 2];
+                        if (cut && FacesAway(a, b, d, vo, v, n, forward, sinCone))
+                        {
+                            continue;
+                        }
+
+                        ind[io + kept] = (ushort)(a + vo);
+                        ind[io + kept + 1] = (ushort)(b + vo);
+                        ind[io + kept + 2] = (ushort)(d + vo);
+                        kept += 3;
                     }
 
                     vo += src.VertexCount;
-                    io += src.TriangleCount * 3;
+                    io += kept;
                 }
 
+                mesh.TriangleCount = io / 3;
                 Raylib.UploadMesh(ref mesh, false);
                 FreeCpuCopy(ref mesh);
                 meshes.Add(mesh);
@@ -293,6 +360,25 @@ internal sealed class StaticBatches : IDisposable
 
             Centre = (min + max) * 0.5f;
             Radius = Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        }
+
+        // v and n are already in Raylib's axes (z mirrored), the view direction in the game's: both
+        // compared after the same mirror. The face's own normal decides, as it does for culling.
+        private static unsafe bool FacesAway(int a, int b, int c, int offset, Span<Vector3> v, Span<Vector3> n, Vector3 forward, float sinCone)
+        {
+            var pa = v[a + offset];
+            var face = Vector3.Cross(v[b + offset] - pa, v[c + offset] - pa);
+            var length = face.Length();
+            if (length < 1e-12f)
+            {
+                return true;
+            }
+
+            // The winding flips with the mirror into Raylib's axes: the vertex normals tell which side is the front.
+            var outward = n[a + offset] + n[b + offset] + n[c + offset];
+            face /= Vector3.Dot(face, outward) < 0f ? -length : length;
+            var towardCamera = -GlSpace.Point(forward);
+            return Vector3.Dot(face, towardCamera) < -sinCone;
         }
 
         // The GPU holds the merged mesh; nothing reads it back.

@@ -17,6 +17,8 @@ internal struct ViewVolume
     private float far;
     private bool orthographic;
     private float halfHeight;
+    private float pixelsHigh;
+    private float near;
 
     public void Set(Camera camera, int width, int height)
     {
@@ -33,7 +35,20 @@ internal struct ViewVolume
         far = camera.FarClipPlane;
         orthographic = camera.Orthographic;
         halfHeight = camera.OrthographicSize;
+        pixelsHigh = height;
+        near = MathF.Max(1e-3f, camera.NearClipPlane);
     }
+
+    /// <summary>The view direction in the game's axes.</summary>
+    public readonly Vector3 Forward => forward;
+
+    /// <summary>The widest angle (radians) between the view direction and a ray through the screen's corners.</summary>
+    public readonly float HalfDiagonal => orthographic ? 0f : MathF.Atan(MathF.Sqrt(tanX * tanX + tanY * tanY));
+
+    /// <summary>Pixels on screen per unit of length at a point, seen straight on (at its depth, nearest edge aside).</summary>
+    public readonly float PixelsPerUnit(Vector3 point, float radius) => orthographic
+        ? pixelsHigh / (2f * MathF.Max(1e-3f, halfHeight))
+        : pixelsHigh / (2f * tanY * MathF.Max(near, Depth(point) - radius));
 
     /// <summary>Distance of a point in front of the camera along its view direction.</summary>
     public readonly float Depth(Vector3 point) => Vector3.Dot(point - position, forward);
