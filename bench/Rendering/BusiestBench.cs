@@ -20,7 +20,7 @@ namespace Tessavol.Bench.Rendering;
 public static class BusiestBench
 {
     private const int STEADY_FRAMES = 60 * 20;
-    private const int WARM_UP_FRAMES = 600;
+    private const int WARM_UP_FRAMES = 3000;
     private const int BLOCK = 60;
     private const int BLOCKS = 10;
 
