@@ -28,6 +28,10 @@ public sealed class AutoplayTests
         Assert.True(ward.IsOpened, "the Ward, the second room, was not opened in 10 minutes: " + milestones);
         Assert.Contains(game.Record.Milestones, m => m.StartsWith("room \"Ward\" opened for ", StringComparison.Ordinal));
         Assert.Equal(0, game.Player.GivenUp);
+        // After the tutorial the desk sells upgrades too, cheapest first: speed's second stage (50) before the others.
+        var upgrades = game.Record.Milestones.Where(m => m.StartsWith("upgrade ", StringComparison.Ordinal)).ToList();
+        Assert.True(upgrades.Count >= 1 && upgrades[0].StartsWith("upgrade SPEED 2 bought for 50 at ", StringComparison.Ordinal), milestones);
+        Assert.Equal(1, UpgradesController.GetUpgradeByType(UpgradeType.PlayerMovementSpeed)!.UpgradeLevel);
         var money = CurrencyController.Get(CurrencyType.Money);
         var nurses = LevelController.CurrentLevel!.Zones.Sum(z => z.ActiveNursesAmount);
         Assert.True(nurses >= 1, "the tutorial's nurse was never hired at the desk");
@@ -41,6 +45,7 @@ public sealed class AutoplayTests
         var dump = SaveDump.Describe(game.SavePath);
         Assert.Matches(new Regex("tutorial \\[-?\\d+\\]: \\{\"TutorialStage\":100\\}"), dump);
         Assert.Matches(new Regex("level_0 \\[-?\\d+\\]: .*\"id\":\"" + WARD_ID + "\",\"placedCurrencyAmount\":\\d+,\"isOpened\":true"), dump);
+        Assert.Matches(new Regex("upgrades:PlayerMovementSpeed \\[-?\\d+\\]: \\{\"upgradeLevel\":1\\}"), dump);
         var level0 = dump.Split('\n').Single(l => l.StartsWith("level_0 [", StringComparison.Ordinal));
         Assert.Equal(nurses, Regex.Matches(level0, "\"openedNurses\":(\\d+)").Sum(m => int.Parse(m.Groups[1].Value)));
         Assert.Matches(new Regex("currency:0 \\[-?\\d+\\]: \\{\"amount\":" + money + "\\}"), dump);
