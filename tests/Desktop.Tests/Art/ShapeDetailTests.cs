@@ -46,4 +46,52 @@ public class ShapeDetailTests
             Assert.True(MathF.Abs(Vector3.Distance(p, onAxis) - R) < 1e-4f, $"vertex {i} at {p} lies off the capsule's surface");
         }
     }
+
+    [Fact]
+    public void A_sphere_built_for_a_small_screen_size_is_cut_coarser_but_keeps_its_surface()
+    {
+        const float R = 0.5f;
+        int Vertices(float pixels, bool check)
+        {
+            var b = new MeshBuilder();
+            using (Shapes.ForScreen(pixels))
+            {
+                Shapes.Sphere(b, Matrix4x4.Identity, R, white, 8, 12);
+            }
+
+            for (var i = 0; check && i < b.VertexCount; i++)
+            {
+                Assert.True(MathF.Abs(b.PositionAt(i).Length() - R) < 1e-4f, $"vertex {i} at {b.PositionAt(i)} lies off the sphere at {pixels} px per unit");
+            }
+
+            return b.VertexCount;
+        }
+
+        var full = Vertices(100000f, check: true);
+        var small = Vertices(ArtLibrary.COARSEST_PIXELS, check: true);
+        Assert.Equal(9 * 13, full);
+        Assert.True(small < full, $"{small} vertices at the coarsest size, as many as the full sphere's {full}");
+        Assert.True(Vertices(ArtLibrary.COARSEST_PIXELS * 4f, check: false) >= small, "a larger size was cut coarser than a smaller one");
+    }
+
+    [Fact]
+    public void Screen_sizes_map_to_coarse_models_only_up_to_the_finest_size_built()
+    {
+        Assert.Equal(0, ArtLibrary.LevelFor(1f));
+        Assert.Equal(0, ArtLibrary.LevelFor(ArtLibrary.COARSEST_PIXELS));
+        var previous = 0;
+        for (var pixels = 1f; pixels < 4096f; pixels *= 1.1f)
+        {
+            var level = ArtLibrary.LevelFor(pixels);
+            Assert.True(level == -1 || level >= previous, $"{pixels} px per unit maps to level {level} after {previous}");
+            if (level == -1)
+            {
+                break;
+            }
+
+            previous = level;
+        }
+
+        Assert.Equal(-1, ArtLibrary.LevelFor(100000f));
+    }
 }
