@@ -64,6 +64,24 @@ public class AnimalStorageCase
         return null;
     }
 
+    /// <summary>Takes a landed animal off a stack: back to the scene root, its holder to its pool; false when it is not on it.</summary>
+    public static bool TakeOff(List<AnimalStorageCase> stack, AnimalBehaviour animal)
+    {
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            var entry = stack[i];
+            if (entry.IsPicked && entry.AnimalBehaviour == animal)
+            {
+                animal.Transform.SetParent(null);
+                entry.Reset();
+                stack.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Numbers the stack bottom first and sets each holder on the one below; returns the stack's height.</summary>
     public static float Restack(List<AnimalStorageCase> stack)
     {

@@ -41,6 +41,17 @@ public class ItemStorageCase
         ItemObject.SetActive(false);
     }
 
+    /// <summary>Every holder of a stack back to its pool, and the stack empty.</summary>
+    public static void Clear(List<ItemStorageCase> stack)
+    {
+        for (var i = stack.Count - 1; i >= 0; i--)
+        {
+            stack[i].Reset();
+        }
+
+        stack.Clear();
+    }
+
     /// <summary>Numbers the stack bottom first and sets each holder on the one below; returns the stack's height.</summary>
     public static float Restack(List<ItemStorageCase> stack)
     {

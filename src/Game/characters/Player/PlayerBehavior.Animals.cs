@@ -85,17 +85,8 @@ public partial class PlayerBehavior
 
     public void RemoveAnimal(AnimalBehaviour animalBehaviour)
     {
-        for (var i = carryingAnimalsList.Count - 1; i >= 0; i--)
+        if (AnimalStorageCase.TakeOff(carryingAnimalsList, animalBehaviour))
         {
-            var entry = carryingAnimalsList[i];
-            if (!entry.IsPicked || entry.AnimalBehaviour != animalBehaviour)
-            {
-                continue;
-            }
-
-            animalBehaviour.Transform.SetParent(null);
-            entry.Reset();
-            carryingAnimalsList.RemoveAt(i);
             carryingAnimalsAmount--;
             if (carryingAnimalsList.Count == 0)
             {
@@ -106,7 +97,6 @@ public partial class PlayerBehavior
             }
 
             Haptic.Play(Haptic.HAPTIC_LIGHT);
-            break;
         }
 
         RegroupAnimals();

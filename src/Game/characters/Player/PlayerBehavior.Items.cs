@@ -115,12 +115,7 @@ public partial class PlayerBehavior
     /// <summary>Everything carried vanishes from the hands at once.</summary>
     public void RemoveItems(bool disableHands)
     {
-        for (var i = carryingItemsList.Count - 1; i >= 0; i--)
-        {
-            carryingItemsList[i].Reset();
-        }
-
-        carryingItemsList.Clear();
+        ItemStorageCase.Clear(carryingItemsList);
         carryingItemsAmount = 0;
         carryingItemsHeight = 0f;
         isItemsCarrying = false;

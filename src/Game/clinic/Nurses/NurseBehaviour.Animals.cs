@@ -79,25 +79,14 @@ public partial class NurseBehaviour
 
     public void RemoveAnimal(AnimalBehaviour animalBehaviour)
     {
-        for (var i = carryingAnimalsList.Count - 1; i >= 0; i--)
+        if (AnimalStorageCase.TakeOff(carryingAnimalsList, animalBehaviour))
         {
-            var entry = carryingAnimalsList[i];
-            if (!entry.IsPicked || entry.AnimalBehaviour != animalBehaviour)
-            {
-                continue;
-            }
-
-            animalBehaviour.Transform.SetParent(null);
-            entry.Reset();
-            carryingAnimalsList.RemoveAt(i);
             carryingAnimalsAmount--;
             if (carryingAnimalsList.Count == 0)
             {
                 isAnimalCarrying = false;
                 DisableHands(HANDS_DOWN_TIME);
             }
-
-            break;
         }
 
         RegroupAnimals();

@@ -106,12 +106,7 @@ public partial class NurseBehaviour
     /// <summary>Every item vanishes from the hands; the arms go down only when <paramref name="disableHands"/>.</summary>
     public void RemoveItems(bool disableHands)
     {
-        for (var i = carryingItemsList.Count - 1; i >= 0; i--)
-        {
-            carryingItemsList[i].Reset();
-        }
-
-        carryingItemsList.Clear();
+        ItemStorageCase.Clear(carryingItemsList);
         carryingItemsAmount = 0;
         carryingItemsHeight = 0f;
         isItemsCarrying = false;
