@@ -24,7 +24,7 @@ public sealed class ShowcaseController : Component
     public void OnButtonClicked()
     {
         Clicks++;
-        Ui?.PlayOneShot(ClinicSounds.Chime);
+        Ui?.PlayOneShot(GameSounds.Cure);
     }
 
     protected override void OnUpdate()
@@ -51,6 +51,6 @@ public sealed class ShowcaseController : Component
         }
 
         Bursts++;
-        Ui?.PlayOneShot(ClinicSounds.Pop);
+        Ui?.PlayOneShot(GameSounds.Pop);
     }
 }

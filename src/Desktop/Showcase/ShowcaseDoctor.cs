@@ -23,7 +23,7 @@ public sealed class ShowcaseDoctor : Component, IAnimationEventReceiver
     {
         if (name is CharacterAnimations.LEFT_STEP_EVENT or CharacterAnimations.RIGHT_STEP_EVENT)
         {
-            steps?.PlayOneShot(ClinicSounds.Footstep, 0.6f);
+            steps?.PlayOneShot(GameSounds.Footstep, 0.6f);
         }
     }
 

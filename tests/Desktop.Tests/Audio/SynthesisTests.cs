@@ -9,7 +9,7 @@ public class SynthesisTests
     public static TheoryData<string> StockClips()
     {
         var data = new TheoryData<string>();
-        foreach (var clip in ClinicSounds.All)
+        foreach (var clip in SoundLibrary.All)
         {
             data.Add(clip.Name);
         }
@@ -21,7 +21,7 @@ public class SynthesisTests
     [MemberData(nameof(StockClips))]
     public void Every_stock_clip_renders_to_its_length_audible_and_within_full_scale(string name)
     {
-        var clip = ClinicSounds.All.Single(c => c.Name == name);
+        var clip = SoundLibrary.All.Single(c => c.Name == name);
         var samples = Synthesizer.Render(clip);
 
         Assert.Equal((int)MathF.Ceiling(clip.Length * Synthesizer.SAMPLE_RATE), samples.Length);

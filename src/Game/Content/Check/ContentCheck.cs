@@ -9,7 +9,7 @@ namespace Tessavol;
 public sealed class ContentCheck(IContentNames names)
 {
     /// <summary>The checkers, run in this order: effects, templates, settings, databases.</summary>
-    public List<IContentChecker> Checkers { get; } = [new EffectContentChecker(), new TemplateContentChecker(), new SettingsContentChecker(), new DatabaseContentChecker(), new LevelContentChecker(), new SkinContentChecker()];
+    public List<IContentChecker> Checkers { get; } = [new EffectContentChecker(), new TemplateContentChecker(), new SettingsContentChecker(), new DatabaseContentChecker(), new LevelContentChecker(), new SkinContentChecker(), new SoundCatalogueChecker(SoundLibrary.All)];
 
     public static IReadOnlyList<ContentError> Run(string contentDirectory, IContentNames names) => new ContentCheck(names).Run(contentDirectory);
 

@@ -2,10 +2,10 @@ using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>Every named sound content may refer to: the clinic's stock clips and the game's own, music included.</summary>
+/// <summary>Every named sound content may refer to: the game's one catalogue, music included.</summary>
 public static class SoundLibrary
 {
-    public static IReadOnlyList<AudioClip> All { get; } = [.. ClinicSounds.All, .. GameSounds.All];
+    public static IReadOnlyList<AudioClip> All => GameSounds.All;
 
     /// <summary>The clip of that name, or null.</summary>
     public static AudioClip? Find(string name)
