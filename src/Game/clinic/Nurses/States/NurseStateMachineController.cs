@@ -5,6 +5,7 @@ public sealed class NurseStateMachineController : StateMachineController<NurseBe
 {
     public enum State
     {
+        Disabled = 0,
         Waiting = 1,
         ReturnToWaiting = 2,
         PickingAnimal = 3,
