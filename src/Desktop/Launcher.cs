@@ -69,7 +69,7 @@ public static class Launcher
             return EXIT_BAD_DATA_DIRECTORY;
         }
 
-        if (options.ScreenshotPath != null && PathChecks.ScreenshotTarget(options.ScreenshotPath) is { } shot)
+        if (options.ScreenshotPath != null && PathChecks.ScreenshotTarget(options.ScreenshotPath, dataDirectory) is { } shot)
         {
             errors.WriteLine("WhiskerWard: " + shot);
             return EXIT_SCREENSHOT;

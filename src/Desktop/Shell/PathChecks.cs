@@ -48,8 +48,11 @@ public static class PathChecks
         return Directory.Exists(directory) ? null : $"there is no data directory \"{directory}\"";
     }
 
-    /// <summary>Checks that a PNG can be written at the path; null when it can.</summary>
-    public static string? ScreenshotTarget(string path)
+    /// <summary>
+    /// Checks that a PNG can be written at the path; null when it can. Its folder must exist, unless it
+    /// lies in the data directory, which is the game's own to fill: a mistyped path never makes folders elsewhere.
+    /// </summary>
+    public static string? ScreenshotTarget(string path, string dataDirectory)
     {
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full))
@@ -58,6 +61,11 @@ public static class PathChecks
         }
 
         var folder = Path.GetDirectoryName(full);
+        if (folder != null && !Directory.Exists(folder) && !File.Exists(folder) && !IsWithin(folder, dataDirectory))
+        {
+            return $"could not write the screenshot \"{full}\": its folder \"{folder}\" does not exist";
+        }
+
         var problem = folder == null ? null : WritableFolder(folder, "folder");
         return problem == null ? null : $"could not write the screenshot \"{full}\": its folder \"{folder}\" cannot be used: {problem}";
     }
@@ -93,6 +101,12 @@ public static class PathChecks
         {
             return $"it does not take new files ({Plain(e)})";
         }
+    }
+
+    private static bool IsWithin(string folder, string root)
+    {
+        var relative = Path.GetRelativePath(Path.GetFullPath(root), folder);
+        return relative != ".." && !relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !Path.IsPathRooted(relative);
     }
 
     private static string? FileOnTheWay(string folder)

@@ -11,13 +11,8 @@ public static class ScreenCapture
         error = null;
         try
         {
+            // The folder was checked (and, in the data directory, made) at start; nothing is made here.
             var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
             // 2D drawing waits in the batch until the swap; flush it so the picture has everything.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();

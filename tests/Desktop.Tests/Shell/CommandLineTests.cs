@@ -75,6 +75,7 @@ public class CommandLineTests
     [InlineData("data-dir below a file", "the data directory \"{data}/inner\" cannot be used: it cannot be made, \"{data}\" is a file")]
     [InlineData("screenshot is a folder", "could not write the screenshot \"{data}/shot.png\": it is a directory")]
     [InlineData("screenshot below a file", "could not write the screenshot \"{data}/file/shot.png\": its folder \"{data}/file\" cannot be used: it is a file, not a folder")]
+    [InlineData("screenshot in a missing folder", "could not write the screenshot \"{root}/nowhere/deeper/shot.png\": its folder \"{root}/nowhere/deeper\" does not exist")]
     public void Paths_are_checked_before_the_run_and_explained_in_plain_words(string problem, string expected)
     {
         var root = ProgramRunner.TempDirectory();
@@ -86,11 +87,16 @@ public class CommandLineTests
                 "data-dir is a file" => ["--data-dir", data],
                 "data-dir below a file" => ["--data-dir", Path.Combine(data, "inner")],
                 "screenshot is a folder" => ["--data-dir", data, "--screenshot", Path.Combine(data, "shot.png")],
+                "screenshot in a missing folder" => ["--data-dir", data, "--screenshot", Path.Combine(root, "nowhere", "deeper", "shot.png")],
                 _ => ["--data-dir", data, "--screenshot", Path.Combine(data, "file", "shot.png")],
             };
             if (problem.StartsWith("data-dir", StringComparison.Ordinal))
             {
                 File.WriteAllText(data, "not a folder");
+            }
+            else if (problem == "screenshot in a missing folder")
+            {
+                Directory.CreateDirectory(data);
             }
             else
             {
@@ -102,7 +108,9 @@ public class CommandLineTests
             var code = Launcher.Run(args, new StringWriter(), errors);
 
             Assert.Equal(problem.StartsWith("data-dir", StringComparison.Ordinal) ? 3 : 5, code);
-            Assert.Equal("WhiskerWard: " + expected.Replace("{data}", data, StringComparison.Ordinal), errors.ToString().TrimEnd());
+            Assert.Equal("WhiskerWard: " + expected.Replace("{data}", data, StringComparison.Ordinal).Replace("{root}", root, StringComparison.Ordinal), errors.ToString().TrimEnd());
+            // A mistyped screenshot path makes no folders.
+            Assert.False(Directory.Exists(Path.Combine(root, "nowhere")));
             Assert.False(File.Exists(Path.Combine(data, "log.txt")) && problem.StartsWith("data-dir", StringComparison.Ordinal));
         }
         finally
