@@ -27,7 +27,6 @@ public sealed class GameContent
     public Tessavol.SkinStore.SkinStoreDatabase SkinStore { get; private init; } = new();
 
     /// <summary>The settings screen's links and whether the store side is on.</summary>
-    public SettingsScreenSettings SettingsScreen { get; private init; } = new();
 
     /// <summary>Developer start: a page or skin the game opens once the level is loaded ("store", "store:1", "settings", "skin:ID"), or null.</summary>
     public string? StartPage { get; set; }
@@ -79,7 +78,6 @@ public sealed class GameContent
             World = loader.Load<WorldSettings>(WorldSettings.FILE),
             Upgrades = loader.Load<UpgradesDatabase>(UpgradesDatabase.FILE),
             PlayerSkins = loader.Load<PlayerSkinsDatabase>(PlayerSkinsDatabase.FILE),
-            SettingsScreen = loader.Load<SettingsScreenSettings>(SettingsScreenSettings.FILE),
             SkinStore = loader.Load<Tessavol.SkinStore.SkinStoreDatabase>(Tessavol.SkinStore.SkinStoreDatabase.FILE),
             LevelDefinitions = definitions,
             Effects = particles,

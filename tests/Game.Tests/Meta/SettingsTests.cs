@@ -79,10 +79,11 @@ public sealed class SettingsTests
 
         Button<SettingsPrivacyButton>().Button!.Press();
         Button<SettingsTermsButton>().Button!.Press();
-        Assert.Equal(["https://whiskerward.example/privacy", "https://whiskerward.example/terms"], links.Opened);
+        Assert.Equal(["https://www.example.com/whisker-ward/privacy", "https://www.example.com/whisker-ward/terms"], links.Opened);
 
-        var off = new SettingsScreenSettings { monetizationActive = false };
-        var bare = SettingsLayout.Build(game.World, UIController.Instance!.Transform, off);
+        // The same page built with the monetization module switched off.
+        Tessavol.Monetization.Init(new MonetizationSettings { isModuleActive = false, privacyLink = "https://www.example.com/whisker-ward/privacy", termsOfUseLink = "https://www.example.com/whisker-ward/terms" });
+        var bare = SettingsLayout.Build(game.World, UIController.Instance!.Transform);
         foreach (var b in bare.Content!.SceneObject.GetComponentsInChildren<SettingsButtonBase>(true))
         {
             b.Setup();
@@ -90,6 +91,27 @@ public sealed class SettingsTests
 
         Assert.Equal(full - 3 * SettingsLayout.ROW, bare.RecalculateHeight(), 3);
         Assert.False(bare.Content.SceneObject.GetComponentInChildren<SettingsRestoreButton>(true)!.SceneObject.ActiveSelf);
+        Assert.False(bare.Content.SceneObject.GetComponentInChildren<SettingsPrivacyButton>(true)!.SceneObject.ActiveSelf);
+        Assert.False(bare.Content.SceneObject.GetComponentInChildren<SettingsTermsButton>(true)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_restore_row_asks_the_store_to_give_back_what_was_bought()
+    {
+        using var game = WorldScenario.NewGame();
+        IAPManager.BuyProduct(ProductKeyType.NoAds);
+        game.Host.RunFor(1.5f);
+        Assert.Equal(1, IAPManager.GetIAPItem(ProductKeyType.NoAds)!.TimesPurchased);
+        game.Host.RunFor(3f);
+        Assert.False(SystemMessage.IsMessageShown);
+        Open(game);
+
+        Button<SettingsRestoreButton>().Button!.Press();
+        game.Host.RunFrames(2);
+
+        Assert.True(SystemMessage.IsMessageShown, "the store never answered the restore");
+        Assert.Equal("Purchases restored", SystemMessage.Instance!.messageText!.Value);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Text.Contains("nothing answers a restore", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -130,7 +152,7 @@ public sealed class SettingsTests
         Assert.IsType<SettingsPrivacyButton>(pad.Selected);
         Assert.False(Toggle(AudioType.Music).IsSelected);
         Press(Key.Enter);
-        Assert.Equal(["https://whiskerward.example/privacy"], links.Opened);
+        Assert.Equal(["https://www.example.com/whisker-ward/privacy"], links.Opened);
         Press(Key.Up);
         Assert.Same(Toggle(AudioType.Sound), pad.Selected);
         Press(Key.Enter);

@@ -13,7 +13,7 @@ public sealed class SettingsContentChecker : IContentChecker
 
     public void Check(ContentCheckContext context)
     {
-        var read = new HashSet<string>(StringComparer.Ordinal) { LoadingSceneSettings.FILE, ProjectInitSettingsReader.FILE, WorldSettings.FILE, MonetizationSettings.FILE, SettingsScreenSettings.FILE };
+        var read = new HashSet<string>(StringComparer.Ordinal) { LoadingSceneSettings.FILE, ProjectInitSettingsReader.FILE, WorldSettings.FILE, MonetizationSettings.FILE };
         var loader = context.Loader;
         var complete = true;
         try

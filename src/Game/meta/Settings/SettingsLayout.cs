@@ -15,7 +15,7 @@ public static class SettingsLayout
     private static readonly Color MENU_COLOR = Color.FromHex(0xFF9F43);
     private static readonly Color SELECTION_COLOR = Color.FromHex(0xFFD23F);
 
-    public static UISettings Build(World world, Transform uiRoot, SettingsScreenSettings settings)
+    public static UISettings Build(World world, Transform uiRoot)
     {
         var root = UiBuild.Stretched(world, "Settings", uiRoot);
         root.AddComponent(new Canvas { SortingOrder = 20, OverrideSorting = true });
@@ -52,9 +52,9 @@ public static class SettingsLayout
         Toggle<SettingsSoundToggleButton>(world, toggles.Transform, "Music", 0f, "Music", "Music_Off", t => t.type = AudioType.Music);
         Toggle<SettingsHapticToggleButton>(world, toggles.Transform, "Vibration", 270f, "Vibration", "Vibration_Off", null);
 
-        Wide<SettingsPrivacyButton>(world, content.Transform, "PRIVACY POLICY", "Document", ROW_COLOR).settings = settings;
-        Wide<SettingsTermsButton>(world, content.Transform, "TERMS OF USE", "Document", ROW_COLOR).settings = settings;
-        Wide<SettingsRestoreButton>(world, content.Transform, "RESTORE PURCHASES", "Restore", ROW_COLOR).settings = settings;
+        Wide<SettingsPrivacyButton>(world, content.Transform, "PRIVACY POLICY", "Document", ROW_COLOR);
+        Wide<SettingsTermsButton>(world, content.Transform, "TERMS OF USE", "Document", ROW_COLOR);
+        Wide<SettingsRestoreButton>(world, content.Transform, "RESTORE PURCHASES", "Restore", ROW_COLOR);
         Wide<SettingsMenuButton>(world, content.Transform, "MAIN MENU", "Home", MENU_COLOR);
 
         root.AddComponent<GamepadUISettings>().settingsUI = page;

@@ -1,13 +1,11 @@
 namespace Tessavol;
 
-/// <summary>The privacy-policy link; hidden where the store side is off or no address is set.</summary>
+/// <summary>The privacy-policy link of the monetization settings; hidden while monetization is off or no address is set.</summary>
 public sealed class SettingsPrivacyButton : SettingsLinkButton
 {
-    public SettingsScreenSettings? settings;
-
     public override void Init()
     {
-        if (settings is { monetizationActive: true } && !string.IsNullOrEmpty(settings.privacyLink))
+        if (Monetization.IsActive && Monetization.Settings is { privacyLink.Length: > 0 } settings)
         {
             url = settings.privacyLink;
         }

@@ -1,13 +1,11 @@
 namespace Tessavol;
 
-/// <summary>The terms-of-use link; hidden where the store side is off or no address is set.</summary>
+/// <summary>The terms-of-use link of the monetization settings; hidden while monetization is off or no address is set.</summary>
 public sealed class SettingsTermsButton : SettingsLinkButton
 {
-    public SettingsScreenSettings? settings;
-
     public override void Init()
     {
-        if (settings is { monetizationActive: true } && !string.IsNullOrEmpty(settings.termsOfUseLink))
+        if (Monetization.IsActive && Monetization.Settings is { termsOfUseLink.Length: > 0 } settings)
         {
             url = settings.termsOfUseLink;
         }

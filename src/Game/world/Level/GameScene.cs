@@ -23,7 +23,7 @@ public static class GameScene
         light.AddComponent<DirectionalLight>();
 
         var ui = GameUILayout.Build(world);
-        MetaPagesLayout.Build(world, ui, content.SettingsScreen);
+        MetaPagesLayout.Build(world, ui);
         SecretaryWindowLayout.Build(world, ui.Transform);
 
         var holder = world.CreateObject("Game Controller");
