@@ -1,4 +1,5 @@
 using Tessavol.Runtime;
+using Tessavol.Tests.Clinic;
 
 namespace Tessavol.Tests.Monetization;
 
@@ -84,7 +85,6 @@ public sealed class RewardsTests
     {
         using var game = new MonetizationWorld();
         game.BuildPages();
-        SkinReward.Skins = new FakeSkins();
         var rewards = new List<Reward> { new NoAdsReward(), Coins((CurrencyType.Money, 25)), new SkinReward { skinID = "hat" } };
         while (rewards.Count < count)
         {
@@ -115,12 +115,12 @@ public sealed class RewardsTests
     [Fact]
     public void An_offer_whose_skin_is_owned_hides_itself_and_one_without_a_set_says_so()
     {
-        using var game = new MonetizationWorld();
-        SkinReward.Skins = new FakeSkins { Owned = { "hat" } };
+        using var game = WorldScenario.NewGame();
+        // The classic coat is every doctor's from the start; the night scrubs are not.
         var owned = game.World.CreateObject("owned").AddComponent<AdsRewardsHolder>();
-        owned.rewardSet = new RewardsSet { rewards = [new SkinReward { skinID = "hat" }] };
+        owned.rewardSet = new RewardsSet { rewards = [new SkinReward { skinID = "skin_doctor_classic" }] };
         var fresh = game.World.CreateObject("fresh").AddComponent<AdsRewardsHolder>();
-        fresh.rewardSet = new RewardsSet { rewards = [new SkinReward { skinID = "coat" }] };
+        fresh.rewardSet = new RewardsSet { rewards = [new SkinReward { skinID = "skin_doctor_night" }] };
         var empty = game.World.CreateObject("empty").AddComponent<AdsRewardsHolder>();
         game.Host.RunFrames(2);
 
@@ -130,16 +130,36 @@ public sealed class RewardsTests
         Assert.Contains(new LogLine(LogLevel.Error, "Rewards Set isn't linked!"), game.Log.Lines);
     }
 
-    private sealed class FakeSkins : ISkinRewardTarget
+    [Fact]
+    public void A_skin_reward_unlocks_and_dresses_the_doctor_through_the_skin_controller_and_shows_its_preview()
     {
-        public HashSet<string> Owned { get; } = [];
+        using var game = WorldScenario.NewGame();
+        var skins = SkinController.Instance!;
+        Assert.False(skins.IsSkinUnlocked("skin_doctor_night"));
+        var set = new RewardsSet { rewards = [new SkinReward { skinID = "skin_doctor_night" }] };
 
-        public bool HasSkin(string skinID) => true;
+        var preview = Assert.Single(set.GetPreviews());
+        Assert.Equal("Skin_Doctor_NightShift", preview.Icon);
+        Assert.False(set.Rewards[0].CheckDisableState());
+        set.ApplyReward();
 
-        public bool IsSkinUnlocked(string skinID) => Owned.Contains(skinID);
+        Assert.True(skins.IsSkinUnlocked("skin_doctor_night"));
+        Assert.True(skins.IsSkinSelected("skin_doctor_night"));
+        Assert.True(set.Rewards[0].CheckDisableState());
+    }
 
-        public string? GetPreviewSprite(string skinID) => "Shirt";
+    [Fact]
+    public void The_starter_pack_gives_its_coins_no_adverts_and_the_pediatric_scrubs()
+    {
+        using var game = WorldScenario.NewGame();
+        Assert.False(SkinController.Instance!.IsSkinUnlocked("skin_doctor_pediatric"));
 
-        public void UnlockSkin(string skinID, bool select) => Owned.Add(skinID);
+        IAPManager.BuyProduct(ProductKeyType.StarterPack);
+        game.Host.RunFor(1.5f);
+
+        Assert.Equal(1500, CurrencyController.Get(CurrencyType.Money));
+        Assert.False(AdsManager.IsForcedAdEnabled());
+        Assert.True(SkinController.Instance.IsSkinUnlocked("skin_doctor_pediatric"));
+        Assert.True(SkinController.Instance.IsSkinSelected("skin_doctor_pediatric"));
     }
 }

@@ -1,6 +1,6 @@
 namespace Tessavol;
 
-/// <summary>A skin unlocked (and by default worn at once).</summary>
+/// <summary>A skin unlocked (and by default worn at once) through the running game's skin controller.</summary>
 [RegisterReward(typeof(SkinRewardView))]
 public sealed class SkinReward : Reward
 {
@@ -9,21 +9,14 @@ public sealed class SkinReward : Reward
     public string skinID = string.Empty;
     public bool autoSelect = true;
 
-    /// <summary>The skin collection of the running game; without one a skin reward gives nothing.</summary>
-    public static ISkinRewardTarget? Skins { get; set; }
+    public override void ApplyReward() => SkinController.Instance?.UnlockSkin(skinID, autoSelect);
 
-    public static void UnloadStatic() => Skins = null;
+    public override bool CheckDisableState() => SkinController.Instance is { } skins && skins.IsSkinUnlocked(skinID);
 
-    public override void ApplyReward() => Skins?.UnlockSkin(skinID, autoSelect);
+    public override List<IRewardPreview>? GetRewardPreviews() => [new RewardPreview(PreviewSprite(skinID), "NEW SKIN!", PREVIEW_SORTING_ORDER)];
 
-    public override bool CheckDisableState() => Skins != null && Skins.IsSkinUnlocked(skinID);
-
-    public override List<IRewardPreview>? GetRewardPreviews()
-    {
-        var skins = Skins;
-        var sprite = skins != null && skins.HasSkin(skinID) ? skins.GetPreviewSprite(skinID) : null;
-        return [new RewardPreview(sprite, "NEW SKIN!", PREVIEW_SORTING_ORDER)];
-    }
+    /// <summary>The skin's preview sprite, or none when there is no skin controller or no such skin.</summary>
+    public static string? PreviewSprite(string skinID) => SkinController.Instance?.GetSkinData(skinID)?.PreviewSprite;
 
     public override string ToString() => "SkinReward(" + skinID + ")";
 }

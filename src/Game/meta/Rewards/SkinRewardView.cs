@@ -8,9 +8,9 @@ public sealed class SkinRewardView : RewardView
 
     public override void OnInitialized()
     {
-        if (reward is SkinReward skin && SkinReward.Skins is { } skins && skins.HasSkin(skin.skinID) && previewImage != null)
+        if (reward is SkinReward skin && previewImage != null && SkinReward.PreviewSprite(skin.skinID) is { } sprite)
         {
-            previewImage.Sprite = skins.GetPreviewSprite(skin.skinID);
+            previewImage.Sprite = sprite;
         }
     }
 }
