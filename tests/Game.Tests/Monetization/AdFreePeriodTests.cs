@@ -42,6 +42,34 @@ public sealed class AdFreePeriodTests
     }
 
     [Fact]
+    public void A_period_that_runs_out_during_play_brings_the_banner_and_its_room_back_and_is_reported_once()
+    {
+        using var game = new MonetizationWorld(s => s.adsSettings.loadingAdDuration = 0f);
+        game.Host.RunFor(1.5f);
+        Assert.True(game.Ads.IsBannerShown);
+        var height = AdsManager.GetBannerHeight();
+        var events = new List<AnalyticsEventType>();
+        AnalyticsController.EventFired += (type, _) => events.Add(type);
+
+        AdsManager.DisableForcedAd(60);
+        game.Host.RunFrames(2);
+        Assert.False(game.Ads.IsBannerShown);
+        Assert.Equal(0f, AdsManager.GetBannerHeight());
+
+        game.Clock.Offset = TimeSpan.FromSeconds(59);
+        game.Host.RunFrames(2);
+        Assert.False(game.Ads.IsBannerShown);
+
+        game.Clock.Offset = TimeSpan.FromSeconds(60.5);
+        game.Host.RunFrames(2);
+        Assert.True(game.Ads.IsBannerShown, "the banner stayed away after the period ended");
+        Assert.Equal(height, AdsManager.GetBannerHeight());
+        Assert.Equal(0, AdsManager.Save!.ForcedAdDisabledUntil);
+        game.Host.RunFor(1f);
+        Assert.Equal([AnalyticsEventType.AdFreePeriodExpired], events.Where(e => e == AnalyticsEventType.AdFreePeriodExpired));
+    }
+
+    [Fact]
     public void A_period_only_grows_a_permanent_one_never_ends_and_a_negative_one_is_refused()
     {
         using var game = new MonetizationWorld();

@@ -41,6 +41,22 @@ public static partial class AdsManager
         }
     }
 
+    /// <summary>
+    /// A timed ad-free period that runs out during play ends then, not at the next start: it is reported
+    /// and cleared, the safe area gives the banner its room back and the banner shows again.
+    /// </summary>
+    private static void EndAdFreePeriodOnTime()
+    {
+        if (save == null || save.ForcedAdDisabledUntil == 0 || save.ForcedAdDisabledUntil == FORCED_AD_DISABLED_FOREVER || NowSeconds() < save.ForcedAdDisabledUntil)
+        {
+            return;
+        }
+
+        ResetExpiredAdFreePeriod();
+        NotchSaveArea.Refresh(true);
+        ShowBanner();
+    }
+
     /// <summary>The local wall clock in seconds since 1970.</summary>
     public static double NowSeconds()
     {

@@ -144,6 +144,7 @@ public static partial class AdsManager
     /// <summary>Runs the queued callbacks in order; one that fails is logged and the rest still run.</summary>
     public static void Tick()
     {
+        EndAdFreePeriodOnTime();
         // Only what was queued before this tick: a callback that queues another runs it next frame.
         var count = mainThreadEvents.Count;
         for (var i = 0; i < count && mainThreadEvents.TryDequeue(out var callback); i++)
