@@ -177,6 +177,25 @@ public sealed class SkinStoreTests
     }
 
     [Fact]
+    public void The_banner_is_hidden_while_the_store_is_open_and_shown_again_once_it_has_closed()
+    {
+        using var game = WorldScenario.NewGame();
+        game.Host.RunFor(2f);
+        var banner = ((AdDummyHandler)AdsManager.GetAdProvider(AdProvider.Dummy)!).Controller!;
+        Assert.True(banner.IsBannerShown);
+
+        UIController.ShowPage<UISkinStore>();
+        game.Host.RunFor(1f);
+        Assert.False(banner.IsBannerShown, "the banner covers the bottom of the open store");
+
+        UIController.HidePage<UISkinStore>();
+        game.Host.RunFor(0.3f);
+        Assert.False(banner.IsBannerShown, "the banner came back while the store was still sliding away");
+        game.Host.RunFor(0.7f);
+        Assert.True(banner.IsBannerShown);
+    }
+
+    [Fact]
     public void Selecting_raises_the_event_even_for_the_selected_skin_and_an_unknown_id_is_logged()
     {
         using var game = WorldScenario.NewGame();

@@ -264,6 +264,7 @@ public sealed partial class UISkinStore : UIPage
         coinsFlying = false;
         currencyPanel?.Redraw();
         currencyFade?.Show(0.3f);
+        AdsManager.HideBanner();
         AudioController.PlaySound(AudioController.AudioClips.pageOpenSound, 0.6f);
     }
 
@@ -276,12 +277,19 @@ public sealed partial class UISkinStore : UIPage
         currencyFade?.Hide(0.3f);
         if (panel == null)
         {
-            UIController.OnPageClosed(this);
+            Closed();
             return;
         }
 
         panel.DOAnchoredPosition(new Vector2(panel.AnchoredPosition.X, panelRestY + 100f), 0.2f, unscaledTime: true).SetEasing(Ease.Type.SineInOut).OnComplete(() =>
-            panel.DOAnchoredPosition(new Vector2(panel.AnchoredPosition.X, PANEL_BOTTOM_OFFSET_Y), 0.4f, unscaledTime: true).SetEasing(Ease.Type.SineInOut).OnComplete(() => UIController.OnPageClosed(this)));
+            panel.DOAnchoredPosition(new Vector2(panel.AnchoredPosition.X, PANEL_BOTTOM_OFFSET_Y), 0.4f, unscaledTime: true).SetEasing(Ease.Type.SineInOut).OnComplete(Closed));
+    }
+
+    // The banner covered the bottom of the panel; it comes back once the store has gone.
+    private void Closed()
+    {
+        UIController.OnPageClosed(this);
+        AdsManager.ShowBanner();
     }
 
     public override void Unload()
