@@ -40,7 +40,7 @@ public static class WindowRun
             string? error;
             try
             {
-                error = RunOpen(options, dataDirectory);
+                error = RunOpen(options, dataDirectory, errors);
             }
             finally
             {
@@ -68,7 +68,7 @@ public static class WindowRun
         }
     }
 
-    private static string? RunOpen(LaunchOptions options, string dataDirectory)
+    private static string? RunOpen(LaunchOptions options, string dataDirectory, TextWriter errors)
     {
         // Escape belongs to the game (back, close a popup); the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -79,6 +79,7 @@ public static class WindowRun
         var platform = new PlatformServices(dataDirectory, new SystemClock(), new HttpNetworkProbe(), new SystemLinkOpener());
         var world = new World(platform, options.Seed);
         using var signals = new QuitSignals(world);
+        using var displayLoss = DisplayLoss.Watch(world, errors);
         using var host = new DesktopHost(world, audio) { QuitAfter = options.QuitAfter, ScreenshotPath = options.ScreenshotPath };
         SceneBoot.Boot(world, options);
         host.Run();

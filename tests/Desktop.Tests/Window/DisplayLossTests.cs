@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Tessavol.Desktop.Tests;
+
+/// <summary>The X server stopping under a game in play: the game saves, says so in one line and exits with the no-display code.</summary>
+public sealed class DisplayLossTests
+{
+    [SkippableFact]
+    public void A_display_that_goes_away_during_play_saves_first_and_exits_4_with_one_line()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is an X display on Linux only");
+        var xvfb = Path.Combine("/usr/bin", "Xvfb");
+        Skip.IfNot(File.Exists(xvfb), "Xvfb is missing: the test needs its own X server to stop (apt-get install xvfb)");
+        var root = ProgramRunner.TempDirectory();
+        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
+        using var server = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24" }, RedirectStandardError = true, UseShellExecute = false })!;
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000), "the X server never came up");
+            var data = Path.Combine(root, "data");
+            var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, "--data-dir", data, "--scene", "play:0"])
+            {
+                game.ArgumentList.Add(a);
+            }
+
+            game.Environment["DISPLAY"] = ":" + number;
+            using var process = Process.Start(game)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            // In play: the save is loaded and the first clinic runs for a few seconds.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(data, "log.txt")) && File.ReadAllText(Path.Combine(data, "log.txt")).Contains("Loading first ads", StringComparison.Ordinal), 60_000), "the game never got into play");
+            Thread.Sleep(3000);
+            Assert.False(File.Exists(Path.Combine(data, "save")) && process.HasExited);
+
+            server.Kill();
+            Assert.True(process.WaitForExit(30_000), "the game did not end after its display went away");
+
+            Assert.Equal(4, process.ExitCode);
+            var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal("WhiskerWard: the display went away during play (the X connection broke); the game was saved first", Assert.Single(lines));
+            Assert.Contains("[Save Controller]: Game is saved!", output.Result, StringComparison.Ordinal);
+            var dump = ProgramRunner.Run(["--dump-save", "--data-dir", data]);
+            Assert.Equal(0, dump.ExitCode);
+            Assert.Contains("level_0", dump.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            Directory.Delete(root, true);
+        }
+    }
+}
