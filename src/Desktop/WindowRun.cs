@@ -30,7 +30,12 @@ public static class WindowRun
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(options.WindowWidth ?? DEFAULT_WIDTH, options.WindowHeight ?? DEFAULT_HEIGHT, TITLE);
+            using var displayLoss = DisplayLoss.Watch(errors);
+            using (WindowCreationGuard.Watch(errors))
+            {
+                Raylib.InitWindow(options.WindowWidth ?? DEFAULT_WIDTH, options.WindowHeight ?? DEFAULT_HEIGHT, TITLE);
+            }
+
             if (!Raylib.IsWindowReady())
             {
                 errors.WriteLine(NO_WINDOW);
@@ -79,7 +84,7 @@ public static class WindowRun
         var platform = new PlatformServices(dataDirectory, new SystemClock(), new HttpNetworkProbe(), new SystemLinkOpener());
         var world = new World(platform, options.Seed);
         using var signals = new QuitSignals(world);
-        using var displayLoss = DisplayLoss.Watch(world, errors);
+        DisplayLoss.Attach(world);
         using var host = new DesktopHost(world, audio) { QuitAfter = options.QuitAfter, ScreenshotPath = options.ScreenshotPath };
         SceneBoot.Boot(world, options);
         host.Run();

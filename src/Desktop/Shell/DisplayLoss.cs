@@ -17,10 +17,9 @@ public static partial class DisplayLoss
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(IntPtr display);
 
-    /// <summary>Saves and exits with <see cref="Launcher.EXIT_NO_DISPLAY"/> if the display is lost while the world runs.</summary>
-    public static IDisposable Watch(World world, TextWriter errors)
+    /// <summary>Exits with <see cref="Launcher.EXIT_NO_DISPLAY"/> if the display is lost from now on; install before the window is made.</summary>
+    public static IDisposable Watch(TextWriter errors)
     {
-        watched = world;
         errorsOut = errors;
         if (OperatingSystem.IsLinux() && installed == null)
         {
@@ -38,6 +37,9 @@ public static partial class DisplayLoss
 
         return new Unwatch();
     }
+
+    /// <summary>The world in play, saved before the exit if the display is lost.</summary>
+    public static void Attach(World? world) => watched = world;
 
     private static int OnDisplayLost(IntPtr display)
     {
@@ -58,7 +60,9 @@ public static partial class DisplayLoss
 
         try
         {
-            errorsOut?.WriteLine("WhiskerWard: the display went away during play (the X connection broke)" + (saved ? "; the game was saved first" : string.Empty));
+            errorsOut?.WriteLine(watched == null
+                ? "WhiskerWard: could not open a window: the display went away while the window was being made"
+                : "WhiskerWard: the display went away during play (the X connection broke)" + (saved ? "; the game was saved first" : string.Empty));
             errorsOut?.Flush();
         }
         catch (IOException)

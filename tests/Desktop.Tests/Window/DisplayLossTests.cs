@@ -6,6 +6,68 @@ namespace Tessavol.Desktop.Tests;
 public sealed class DisplayLossTests
 {
     [SkippableFact]
+    public void A_display_that_goes_away_while_the_window_is_made_ends_the_run_with_one_line_and_4_never_a_native_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is an X display on Linux only");
+        var xvfb = Path.Combine("/usr/bin", "Xvfb");
+        Skip.IfNot(File.Exists(xvfb), "Xvfb is missing: the test needs its own X servers to stop (apt-get install xvfb)");
+        var root = ProgramRunner.TempDirectory();
+        try
+        {
+            // The servers stop at spread moments of the start: before the window, while it is made, just after.
+            var runs = Enumerable.Range(0, 12).Select(i => Task.Run(() => StartAndLoseDisplay(root, i, TimeSpan.FromSeconds(0.15 + (0.1 * i))))).ToArray();
+            Task.WaitAll(runs);
+            foreach (var (code, errors) in runs.Select(r => r.Result))
+            {
+                Assert.True(code is 0 or 4, $"exit {code}: {errors}");
+                if (code == 4)
+                {
+                    Assert.StartsWith("WhiskerWard: ", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    private static (int Code, string Errors) StartAndLoseDisplay(string root, int index, TimeSpan after)
+    {
+        int number;
+        Process server;
+        lock (typeof(DisplayLossTests))
+        {
+            number = Enumerable.Range(200 + (index * 4), 4).First(n => !File.Exists($"/tmp/.X{n}-lock"));
+            server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb") { ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24" }, RedirectStandardError = true, UseShellExecute = false })!;
+        }
+
+        using (server)
+        {
+            SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000);
+            var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, "--data-dir", Path.Combine(root, "d" + index), "--scene", "showcase", "--quit-after", "3"])
+            {
+                game.ArgumentList.Add(a);
+            }
+
+            game.Environment["DISPLAY"] = ":" + number;
+            using var process = Process.Start(game)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            Thread.Sleep(after);
+            server.Kill();
+            if (!process.WaitForExit(30_000))
+            {
+                process.Kill(true);
+                return (-1, "the run never ended");
+            }
+
+            return (process.ExitCode, errors.Result);
+        }
+    }
+
+    [SkippableFact]
     public void A_display_that_goes_away_during_play_saves_first_and_exits_4_with_one_line()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display is an X display on Linux only");
