@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tessavol.Desktop.Tests;
 
@@ -34,17 +35,9 @@ public sealed class DisplayLossTests
 
     private static (int Code, string Errors) StartAndLoseDisplay(string root, int index, TimeSpan after)
     {
-        int number;
-        Process server;
-        lock (typeof(DisplayLossTests))
-        {
-            number = Enumerable.Range(200 + (index * 4), 4).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-            server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb") { ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24" }, RedirectStandardError = true, UseShellExecute = false })!;
-        }
-
+        var (server, number) = StartServer();
         using (server)
         {
-            SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000);
             var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in (string[])[ProgramRunner.ProgramPath, "--data-dir", Path.Combine(root, "d" + index), "--scene", "showcase", "--quit-after", "3"])
             {
@@ -56,7 +49,7 @@ public sealed class DisplayLossTests
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             Thread.Sleep(after);
-            server.Kill();
+            Stop(server);
             if (!process.WaitForExit(30_000))
             {
                 process.Kill(true);
@@ -74,11 +67,9 @@ public sealed class DisplayLossTests
         var xvfb = Path.Combine("/usr/bin", "Xvfb");
         Skip.IfNot(File.Exists(xvfb), "Xvfb is missing: the test needs its own X server to stop (apt-get install xvfb)");
         var root = ProgramRunner.TempDirectory();
-        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-        using var server = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24" }, RedirectStandardError = true, UseShellExecute = false })!;
+        var (server, number) = StartServer();
         try
         {
-            Assert.True(SpinWait.SpinUntil(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10_000), "the X server never came up");
             var data = Path.Combine(root, "data");
             var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in (string[])[ProgramRunner.ProgramPath, "--data-dir", data, "--scene", "play:0"])
@@ -95,7 +86,7 @@ public sealed class DisplayLossTests
             Thread.Sleep(3000);
             Assert.False(File.Exists(Path.Combine(data, "save")) && process.HasExited);
 
-            server.Kill();
+            Stop(server);
             Assert.True(process.WaitForExit(30_000), "the game did not end after its display went away");
 
             Assert.Equal(4, process.ExitCode);
@@ -108,12 +99,35 @@ public sealed class DisplayLossTests
         }
         finally
         {
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-
+            Stop(server);
+            server.Dispose();
             Directory.Delete(root, true);
         }
     }
+    /// <summary>An X server of its own on a display number it picks itself, so parallel runs never share one.</summary>
+    private static (Process Server, int Number) StartServer()
+    {
+        var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb") { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24" }, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLine();
+        Assert.True(int.TryParse(line, out var number), "the X server never said its display: " + line);
+        return (server, number);
+    }
+
+    /// <summary>Stops the server as a session's end does (it removes its lock and socket).</summary>
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited)
+        {
+            _ = kill(server.Id, 15);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+            }
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
