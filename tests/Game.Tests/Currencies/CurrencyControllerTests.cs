@@ -21,6 +21,8 @@ public sealed class CurrencyControllerTests : IDisposable
     [InlineData("{\"currencies\": {\"defaultCount\": [{\"Money\": 120}]}}", 120)]
     [InlineData("{\"currencies\": {\"defaultCount\": [{\"Coins\": 120}]}}", 50)]
     [InlineData("{\"currencies\": {\"defaultCount\": \"broken\"}}", 50)]
+    [InlineData("{\"currencies\": {\"defaultCount\": [{\"Money\": -5000}]}}", 50)]
+    [InlineData("{\"currencies\": {\"defaultCount\": [{\"Money\": 0}]}}", 0)]
     public void First_start_takes_the_remote_default_or_the_authored_one(string? document, int expected)
     {
         if (document != null)
@@ -90,6 +92,31 @@ public sealed class CurrencyControllerTests : IDisposable
         Assert.False(CurrencyController.HasAmount(CurrencyType.Money, 1));
         Assert.True(CurrencyController.HasAmount(CurrencyType.Money, -15));
         Assert.Equal("-15", CurrencyController.GetCurrency(CurrencyType.Money).AmountFormatted);
+    }
+
+    [Theory]
+    [InlineData(2_147_483_000, 5_000, 2_147_483_647, 647)]
+    [InlineData(2_147_483_647, 1, 2_147_483_647, 0)]
+    [InlineData(-2_147_483_000, -5_000, -2_147_483_648, -648)]
+    public void A_balance_that_would_pass_the_largest_amount_stops_there_and_is_saved_so(int start, int added, int expected, int delta)
+    {
+        CurrencyController.Init(Database(0));
+        CurrencyController.Set(CurrencyType.Money, start);
+        var changes = new List<int>();
+        CurrencyController.SubscribeGlobalCallback((_, d) => changes.Add(d));
+
+        if (added >= 0)
+        {
+            CurrencyController.Add(CurrencyType.Money, added);
+        }
+        else
+        {
+            CurrencyController.Substract(CurrencyType.Money, -added);
+        }
+
+        Assert.Equal(expected, CurrencyController.Get(CurrencyType.Money));
+        Assert.Equal(expected, SaveController.GetSaveObject<Currency.Save>("currency:0")!.amount);
+        Assert.Equal([delta], changes);
     }
 
     [Fact]

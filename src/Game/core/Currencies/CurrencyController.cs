@@ -45,6 +45,13 @@ public static class CurrencyController
             if (save.Amount == -1)
             {
                 var entry = remote?.GetCurrencyOverride(currency.CurrencyType);
+                if (entry is { defaultCount: < 0 })
+                {
+                    // A remote document is outside input: a new game never starts in debt.
+                    Log.Warning($"[Currency System]: the remote starting balance of {currency.CurrencyType} ({entry.defaultCount}) is below 0; the authored {currency.DefaultAmount} is used");
+                    entry = null;
+                }
+
                 save.Amount = entry != null ? entry.defaultCount : currency.DefaultAmount;
             }
 
@@ -63,7 +70,8 @@ public static class CurrencyController
     public static void Add(CurrencyType currencyType, int amount, string analyticsEvent = "")
     {
         var currency = GetCurrency(currencyType);
-        Change(currency, currency.Amount + amount, amount);
+        var target = Saturated((long)currency.Amount + amount);
+        Change(currency, target, Saturated((long)target - currency.Amount));
         if (!string.IsNullOrEmpty(analyticsEvent))
         {
             AnalyticsController.OnCurrencySource(analyticsEvent, new Dictionary<CurrencyType, int> { [currencyType] = amount });
@@ -74,12 +82,16 @@ public static class CurrencyController
     {
         // No floor at zero: callers check HasAmount first.
         var currency = GetCurrency(currencyType);
-        Change(currency, currency.Amount - amount, -amount);
+        var target = Saturated((long)currency.Amount - amount);
+        Change(currency, target, Saturated((long)target - currency.Amount));
         if (!string.IsNullOrEmpty(analyticsEvent))
         {
             AnalyticsController.OnCurrencySink(analyticsEvent, new Dictionary<CurrencyType, int> { [currencyType] = amount });
         }
     }
+
+    // A balance stops at the largest amount instead of wrapping round to a debt.
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     public static void Set(CurrencyType currencyType, int amount)
     {
