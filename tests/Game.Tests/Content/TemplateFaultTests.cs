@@ -68,8 +68,9 @@ public sealed class TemplateFaultTests : IDisposable
         "content/templates/test.json: $.templates[1].components[0].model: unknown model \"Bucket\"")]
     [InlineData("{\"name\": \"t\", \"children\": [{\"name\": \"Icon\", \"components\": [{\"type\": \"Image\", \"sprite\": \"Skull\"}]}]}",
         "content/templates/test.json: $.templates[1].children[0].components[0].sprite: unknown sprite \"Skull\"")]
-    [InlineData("{\"name\": \"t\", \"components\": [{\"type\": \"AudioEmitter\", \"clip\": \"Chime\"}]}",
-        "content/templates/test.json: $.templates[1].components[0].clip: unknown sound \"Chime\"")]
+    // A sound the program has but no shipped file uses: known to the game, not to this test's names.
+    [InlineData("{\"name\": \"t\", \"components\": [{\"type\": \"AudioEmitter\", \"clip\": \"Music Menu\"}]}",
+        "content/templates/test.json: $.templates[1].components[0].clip: unknown sound \"Music Menu\"")]
     public void An_unknown_name_is_one_fault_with_file_and_path_though_the_template_still_builds(string entry, string expected)
     {
         content.Write("templates/test.json", "{\"templates\": [" + GOOD + ", " + entry + "]}");
