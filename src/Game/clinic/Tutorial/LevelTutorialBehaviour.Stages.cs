@@ -29,7 +29,7 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: true, third: true, fourth: true);
                 tableZoneBehaviour?.Lock();
                 secretaryBehaviour?.SetBlockState(true);
-                ShowPointerAbove(moneyStackBehaviour?.Transform);
+                ShowPointerAbove(moneyStackBehaviour);
                 PointArrowTo(moneyStackBehaviour?.Transform);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -39,7 +39,7 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: false, third: true, fourth: true);
                 tableZoneBehaviour?.Lock();
                 secretaryBehaviour?.SetBlockState(true);
-                ShowPointerAbove(secondTableBehaviour?.Transform);
+                ShowPointerAbove(secondTableBehaviour);
                 PointArrowTo(secondTableBehaviour?.Transform);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -49,20 +49,20 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: false, third: false, fourth: true);
                 tableZoneBehaviour?.Lock();
                 secretaryBehaviour?.SetBlockState(true);
-                ShowPointerAbove(thirdTableBehaviour?.Transform);
+                ShowPointerAbove(thirdTableBehaviour);
                 ClearArrow();
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
 
             case TutorialStage.UnlockTableZone:
                 UnlockTablesForTableZone(receptionBlocked: true);
-                ShowPointerAbove(PurchasePoint(tableZoneBehaviour));
+                ShowPointerAbove(tableZoneBehaviour);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
 
             case TutorialStage.HireNurse:
                 UnlockTablesForTableZone(receptionBlocked: false);
-                ShowPointerAbove(hireZoneTransform);
+                ShowPointerOnSpot(hireZoneTransform);
                 PointArrowTo(hireZoneTransform);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -72,14 +72,14 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: false, third: false, fourth: false);
                 tableZoneBehaviour?.Unlock();
                 secondTableZoneBehaviour?.Unlock();
-                ShowPointerAbove(PurchasePoint(secondTableZoneBehaviour));
+                ShowPointerAbove(secondTableZoneBehaviour);
                 ClearArrow();
                 AdsManager.SetInterstitialDelayTime(0f);
                 break;
 
             case TutorialStage.UnlockNextLocation:
                 secondZone?.Unlock();
-                ShowPointerAbove(secondZonePurchaseTransform);
+                ShowPointerOnSpot(secondZonePurchaseTransform);
                 break;
         }
     }
@@ -123,8 +123,6 @@ public partial class LevelTutorialBehaviour
             table?.Unlock();
         }
     }
-
-    private static Transform? PurchasePoint(TableZoneBehaviour? tableZone) => tableZone?.purchaseZoneTransform ?? tableZone?.Transform;
 
     // Money to collect: the rewards of the first two patients, or after a restart (when they are
     // gone) 40 of the tutorial's own, unless the balance shows the 40 were collected already.
