@@ -76,6 +76,7 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
     public override void Initialise(Level level)
     {
         this.level = level;
+        Active = this;
         tutorialVirtualCamera = PreviewCamera.Camera;
         Subscribe();
         ActivateStage(TutorialController.CurrentTutorialStage);
@@ -87,6 +88,11 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
 
     protected override void OnDisabled()
     {
+        if (Active == this)
+        {
+            Active = null;
+        }
+
         Unsubscribe();
         previewReturnTweenCase.KillActive();
         previewReturnTweenCase = null;

@@ -25,6 +25,7 @@ public sealed partial class LevelBuilder
         var obj = world.CreateObject("Level Tutorial", parent);
         var script = obj.AddComponent<LevelTutorialBehaviour>();
         script.arrowColor = ContentColor.Or(tutorial.arrowColor, Color.White);
+        script.SetCaptions(tutorial.captions);
         script.firstZone = room;
         script.animalSpawner = room.animalSpawner;
         script.animalTableTransform = tables.tableBehaviours[0].Transform;
