@@ -29,6 +29,15 @@ public partial class LevelTutorialBehaviour
         tutorialArrowBehaviour?.PointAt(tip);
     }
 
+    // Bills land on the stack one by one after the pointer came (a refill, a late reward): the tip follows them.
+    protected override void OnUpdate()
+    {
+        if (tutorialArrowBehaviour != null && moneyStackBehaviour != null && TutorialController.CurrentTutorialStage == TutorialStage.PickMoney)
+        {
+            tutorialArrowBehaviour.PointAt(PointerTips.Bills(moneyStackBehaviour));
+        }
+    }
+
     private void ClearPointer()
     {
         tutorialArrowBehaviour?.Disable();

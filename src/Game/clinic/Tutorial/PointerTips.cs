@@ -10,7 +10,7 @@ namespace Tessavol;
 public static class PointerTips
 {
     /// <summary>A pad's face lies just above the floor.</summary>
-    public const float PAD_FACE = 0.05f;
+    public const float PAD_FACE = 0.02f;
 
     /// <summary>A bill's thickness over its own point.</summary>
     public const float BILL_TOP = 0.1f;
@@ -31,10 +31,22 @@ public static class PointerTips
     public static Vector3 TableZonePad(TableZoneBehaviour tableZone) =>
         Pad(tableZone.PurchaseArea?.Transform ?? tableZone.purchaseZoneTransform ?? tableZone.Transform);
 
-    /// <summary>The bills in the middle of the stack's bottom layer, the first ones laid down.</summary>
+    /// <summary>The middle of the bills lying on the stack, or of its bottom layer while it is empty.</summary>
     public static Vector3 Bills(MoneyStackBehaviour stack)
     {
-        var middle = stack.rows * stack.columns / 2;
-        return stack.Transform.TransformPoint(stack.GetElementLocalPosition(middle)) + new Vector3(0f, BILL_TOP, 0f);
+        var bills = stack.ActiveElements;
+        if (bills.Count == 0)
+        {
+            var middle = stack.rows * stack.columns / 2;
+            return stack.Transform.TransformPoint(stack.GetElementLocalPosition(middle)) + new Vector3(0f, BILL_TOP, 0f);
+        }
+
+        var sum = Vector3.Zero;
+        for (var i = 0; i < bills.Count; i++)
+        {
+            sum += bills[i].Transform.Position;
+        }
+
+        return (sum / bills.Count) + new Vector3(0f, BILL_TOP, 0f);
     }
 }
