@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessavol.Runtime;
 
@@ -59,7 +60,8 @@ public class TutorialCaption : Component
             return;
         }
 
-        label.Value = step == TutorialStep.EarnMore ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, missing) : text;
+        // A plain replace: an authored line with other braces shows as written instead of failing every frame.
+        label.Value = step == TutorialStep.EarnMore ? text.Replace("{0}", missing.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : text;
         pill.SetActive(true);
         if (popIn)
         {
