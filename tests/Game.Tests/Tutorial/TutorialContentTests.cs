@@ -60,6 +60,17 @@ public sealed class TutorialContentTests : IDisposable
     }
 
     [Fact]
+    public void A_doctor_start_that_is_not_a_floor_point_is_one_fault()
+    {
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(content.Root, LEVEL)))!;
+        level["tutorial"]!["doctorStart"] = new JsonArray(1, 2, 3);
+        content.Write(LEVEL, level.ToJsonString());
+
+        var error = Assert.Single(ContentCheck.Run(content.Root, new TestContentNames()));
+        Assert.Equal(FILE + ": $.tutorial.doctorStart: the doctor's start is a floor point [x, z], or left out", error.ToString());
+    }
+
+    [Fact]
     public void Only_the_first_location_has_a_tutorial_and_the_second_is_played_freely()
     {
         using var game = WorldScenario.NewGame(world: 1);

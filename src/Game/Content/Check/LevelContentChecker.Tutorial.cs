@@ -56,6 +56,11 @@ public sealed partial class LevelContentChecker
             context.Error(file, at + ".arrowColor", $"\"{tutorial.arrowColor}\" is not a colour (\"#RRGGBB\")");
         }
 
+        if (tutorial.doctorStart.Length is not (0 or 2))
+        {
+            context.Error(file, at + ".doctorStart", "the doctor's start is a floor point [x, z], or left out");
+        }
+
         CheckCaptions(context, file, tutorial.captions, at + ".captions");
     }
 

@@ -11,6 +11,7 @@ public partial class LevelTutorialBehaviour
         {
             case TutorialStage.PickFirstAnimal:
                 LockForPatients(soapUnlocked: false);
+                PlaceDoctorAtStart();
                 NavMeshController.InvokeOrSubscribe(SpawnFirstPatient);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -82,6 +83,20 @@ public partial class LevelTutorialBehaviour
                 ShowPointerOnSpot(secondZonePurchaseTransform);
                 break;
         }
+    }
+
+    // Far enough from the waiting benches that the arrow to the first patient is seen before he is reached.
+    private void PlaceDoctorAtStart()
+    {
+        var doctor = LevelController.PlayerBehavior;
+        if (doctorStart is not { } start || doctor == null)
+        {
+            return;
+        }
+
+        doctor.LevelStart(start with { Y = doctor.Transform.Position.Y });
+        doctor.CameraTarget.Position = doctor.Transform.Position;
+        CameraController.GetCamera(CameraType.Gameplay)?.SetTarget(doctor.CameraTarget);
     }
 
     // The first two stages: one scripted patient at a time, nothing else to buy or use yet.

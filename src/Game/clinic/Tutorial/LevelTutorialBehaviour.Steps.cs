@@ -7,7 +7,27 @@ public partial class LevelTutorialBehaviour
     private readonly string[] captions = new string[(int)TutorialStep.OpenRoom + 1];
 
     /// <summary>The tutorial of the location being played, or none.</summary>
-    public static LevelTutorialBehaviour? Active { get; private set; }
+    public static LevelTutorialBehaviour? Active
+    {
+        get
+        {
+            var behaviours = LevelController.CurrentLevel?.LevelBehaviors;
+            if (behaviours == null)
+            {
+                return null;
+            }
+
+            for (var i = 0; i < behaviours.Length; i++)
+            {
+                if (behaviours[i] is LevelTutorialBehaviour { IsActiveAndEnabled: true } tutorial)
+                {
+                    return tutorial;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Takes the authored caption of each step; a step named twice keeps its last line.</summary>
     public void SetCaptions(TutorialCaptionDefinition[] definitions)

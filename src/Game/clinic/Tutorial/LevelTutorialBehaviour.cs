@@ -46,6 +46,9 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
     public Zone? secondZone;
     public Transform? secondZonePurchaseTransform;
 
+    /// <summary>Where a new player's doctor stands for the first patient, or none for the location's start.</summary>
+    public Vector3? doctorStart;
+
     private VisitorBehaviour? spawnedVisitor;
     private AnimalBehaviour? spawnedAnimal;
     private ArrowCase? navigationArrow;
@@ -76,7 +79,6 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
     public override void Initialise(Level level)
     {
         this.level = level;
-        Active = this;
         tutorialVirtualCamera = PreviewCamera.Camera;
         Subscribe();
         ActivateStage(TutorialController.CurrentTutorialStage);
@@ -88,11 +90,6 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
 
     protected override void OnDisabled()
     {
-        if (Active == this)
-        {
-            Active = null;
-        }
-
         Unsubscribe();
         previewReturnTweenCase.KillActive();
         previewReturnTweenCase = null;
