@@ -40,6 +40,36 @@ public sealed class TutorialContentTests : IDisposable
         Assert.Equal(FILE + ": " + expected, error.ToString());
     }
 
+    public static TheoryData<int, string, string, string> CaptionFaults => new()
+    {
+        { 1, "step", "PickUpPatient", "$.tutorial.captions[1].step: the step PickUpPatient has a caption already" },
+        { 2, "step", "None", "$.tutorial.captions[2].step: a caption needs a step; None is the tutorial showing nothing" },
+        { 3, "text", " ", "$.tutorial.captions[3].text: a caption needs a text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CaptionFaults))]
+    public void A_caption_twice_for_one_step_without_a_step_or_blank_is_one_fault(int index, string field, string value, string expected)
+    {
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(content.Root, LEVEL)))!;
+        level["tutorial"]!["captions"]![index]![field] = value;
+        content.Write(LEVEL, level.ToJsonString());
+
+        var error = Assert.Single(ContentCheck.Run(content.Root, new TestContentNames()));
+        Assert.Equal(FILE + ": " + expected, error.ToString());
+    }
+
+    [Fact]
+    public void A_doctor_start_that_is_not_a_floor_point_is_one_fault()
+    {
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(content.Root, LEVEL)))!;
+        level["tutorial"]!["doctorStart"] = new JsonArray(1, 2, 3);
+        content.Write(LEVEL, level.ToJsonString());
+
+        var error = Assert.Single(ContentCheck.Run(content.Root, new TestContentNames()));
+        Assert.Equal(FILE + ": $.tutorial.doctorStart: the doctor's start is a floor point [x, z], or left out", error.ToString());
+    }
+
     [Fact]
     public void Only_the_first_location_has_a_tutorial_and_the_second_is_played_freely()
     {

@@ -55,6 +55,36 @@ public sealed partial class LevelContentChecker
         {
             context.Error(file, at + ".arrowColor", $"\"{tutorial.arrowColor}\" is not a colour (\"#RRGGBB\")");
         }
+
+        if (tutorial.doctorStart.Length is not (0 or 2))
+        {
+            context.Error(file, at + ".doctorStart", "the doctor's start is a floor point [x, z], or left out");
+        }
+
+        CheckCaptions(context, file, tutorial.captions, at + ".captions");
+    }
+
+    // One line per step: a second one would silently replace the first, a blank one shows an empty pill.
+    private static void CheckCaptions(ContentCheckContext context, string file, TutorialCaptionDefinition[] captions, string at)
+    {
+        var seen = new HashSet<TutorialStep>();
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var caption = captions[i];
+            if (caption.step == TutorialStep.None)
+            {
+                context.Error(file, $"{at}[{i}].step", "a caption needs a step; None is the tutorial showing nothing");
+            }
+            else if (!seen.Add(caption.step))
+            {
+                context.Error(file, $"{at}[{i}].step", $"the step {caption.step} has a caption already");
+            }
+
+            if (string.IsNullOrWhiteSpace(caption.text))
+            {
+                context.Error(file, $"{at}[{i}].text", "a caption needs a text");
+            }
+        }
     }
 
     private static void CheckTutorialTableZone(ContentCheckContext context, string file, RoomDefinition room, string id, string at)

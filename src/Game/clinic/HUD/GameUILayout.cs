@@ -28,6 +28,7 @@ public static class GameUILayout
         page.safeAreaRectTransform = safe.GetComponent<RectLayout>();
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         HudButtons.Build(world, safe.Transform, page);
+        page.tutorialCaption = TutorialCaptionLayout.Build(world, safe.Transform);
         page.tableZoneAdButton = AdButton(world, hud.Transform);
         IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
         page.SetPageOpener(HudPageButton.IAPStore, IAPStore.UIStore.Open);

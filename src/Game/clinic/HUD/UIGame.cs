@@ -23,6 +23,7 @@ public class UIGame : UIPage
     public Transform? settingsButtonTransform;
     public RectLayout? safeAreaRectTransform;
     public TableZoneAdButtonBehaviour? tableZoneAdButton;
+    public TutorialCaption? tutorialCaption;
 
     private readonly SimpleCallback?[] pageOpeners = new SimpleCallback?[3];
     private readonly TweenCase?[] popIns = new TweenCase?[3];

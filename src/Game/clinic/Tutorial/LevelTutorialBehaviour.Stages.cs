@@ -11,6 +11,7 @@ public partial class LevelTutorialBehaviour
         {
             case TutorialStage.PickFirstAnimal:
                 LockForPatients(soapUnlocked: false);
+                PlaceDoctorAtStart();
                 NavMeshController.InvokeOrSubscribe(SpawnFirstPatient);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -29,7 +30,7 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: true, third: true, fourth: true);
                 tableZoneBehaviour?.Lock();
                 secretaryBehaviour?.SetBlockState(true);
-                ShowPointerAbove(moneyStackBehaviour?.Transform);
+                ShowPointerAbove(moneyStackBehaviour);
                 PointArrowTo(moneyStackBehaviour?.Transform);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -39,7 +40,7 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: false, third: true, fourth: true);
                 tableZoneBehaviour?.Lock();
                 secretaryBehaviour?.SetBlockState(true);
-                ShowPointerAbove(secondTableBehaviour?.Transform);
+                ShowPointerAbove(secondTableBehaviour);
                 PointArrowTo(secondTableBehaviour?.Transform);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -49,20 +50,20 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: false, third: false, fourth: true);
                 tableZoneBehaviour?.Lock();
                 secretaryBehaviour?.SetBlockState(true);
-                ShowPointerAbove(thirdTableBehaviour?.Transform);
+                ShowPointerAbove(thirdTableBehaviour);
                 ClearArrow();
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
 
             case TutorialStage.UnlockTableZone:
                 UnlockTablesForTableZone(receptionBlocked: true);
-                ShowPointerAbove(PurchasePoint(tableZoneBehaviour));
+                ShowPointerAbove(tableZoneBehaviour);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
 
             case TutorialStage.HireNurse:
                 UnlockTablesForTableZone(receptionBlocked: false);
-                ShowPointerAbove(hireZoneTransform);
+                ShowPointerOnSpot(hireZoneTransform);
                 PointArrowTo(hireZoneTransform);
                 AdsManager.SetInterstitialDelayTime(TUTORIAL_INTERSTITIAL_DELAY);
                 break;
@@ -72,16 +73,30 @@ public partial class LevelTutorialBehaviour
                 SetTablesLocked(second: false, third: false, fourth: false);
                 tableZoneBehaviour?.Unlock();
                 secondTableZoneBehaviour?.Unlock();
-                ShowPointerAbove(PurchasePoint(secondTableZoneBehaviour));
+                ShowPointerAbove(secondTableZoneBehaviour);
                 ClearArrow();
                 AdsManager.SetInterstitialDelayTime(0f);
                 break;
 
             case TutorialStage.UnlockNextLocation:
                 secondZone?.Unlock();
-                ShowPointerAbove(secondZonePurchaseTransform);
+                ShowPointerOnSpot(secondZonePurchaseTransform);
                 break;
         }
+    }
+
+    // Far enough from the waiting benches that the arrow to the first patient is seen before he is reached.
+    private void PlaceDoctorAtStart()
+    {
+        var doctor = LevelController.PlayerBehavior;
+        if (doctorStart is not { } start || doctor == null)
+        {
+            return;
+        }
+
+        doctor.LevelStart(start with { Y = doctor.Transform.Position.Y });
+        doctor.CameraTarget.Position = doctor.Transform.Position;
+        CameraController.GetCamera(CameraType.Gameplay)?.SetTarget(doctor.CameraTarget);
     }
 
     // The first two stages: one scripted patient at a time, nothing else to buy or use yet.
@@ -123,8 +138,6 @@ public partial class LevelTutorialBehaviour
             table?.Unlock();
         }
     }
-
-    private static Transform? PurchasePoint(TableZoneBehaviour? tableZone) => tableZone?.purchaseZoneTransform ?? tableZone?.Transform;
 
     // Money to collect: the rewards of the first two patients, or after a restart (when they are
     // gone) 40 of the tutorial's own, unless the balance shows the 40 were collected already.

@@ -46,6 +46,9 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
     public Zone? secondZone;
     public Transform? secondZonePurchaseTransform;
 
+    /// <summary>Where a new player's doctor stands for the first patient, or none for the location's start.</summary>
+    public Vector3? doctorStart;
+
     private VisitorBehaviour? spawnedVisitor;
     private AnimalBehaviour? spawnedAnimal;
     private ArrowCase? navigationArrow;
@@ -163,7 +166,7 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
                 isAnimalPicked = false;
                 injectionDispenser?.SetUnlockState(false);
                 soapDispenser?.SetUnlockState(true);
-                ShowPointerAbove(soapDispenser?.Transform);
+                ShowPointerAbove(soapDispenser);
                 PointArrowTo(soapDispenser?.Transform);
                 StartPreview(PlaceCameraTarget(soapDispenser?.Transform));
                 break;
@@ -172,7 +175,7 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
                 soapDispenser?.SetUnlockState(true);
                 injectionDispenser?.SetUnlockState(true);
                 ClearArrow();
-                ShowPointerAbove(injectionDispenser?.Transform);
+                ShowPointerAbove(injectionDispenser);
                 PointArrowTo(injectionDispenser?.Transform);
                 break;
         }
@@ -275,21 +278,6 @@ public partial class LevelTutorialBehaviour : ExtraLevelBehavior
     {
         var stage = TutorialController.CurrentTutorialStage;
         return stage == first || stage == second;
-    }
-
-    private void ShowPointerAbove(Transform? target)
-    {
-        ClearPointer();
-        if (target != null)
-        {
-            tutorialArrowBehaviour = TutorialController.CreateTutorialArrow(target.Position + new Vector3(0f, POINTER_HEIGHT, 0f));
-        }
-    }
-
-    private void ClearPointer()
-    {
-        tutorialArrowBehaviour?.Disable();
-        tutorialArrowBehaviour = null;
     }
 
     /// <summary>A new arrow from the doctor to <paramref name="target"/>; the one shown before goes.</summary>

@@ -25,6 +25,8 @@ public sealed partial class LevelBuilder
         var obj = world.CreateObject("Level Tutorial", parent);
         var script = obj.AddComponent<LevelTutorialBehaviour>();
         script.arrowColor = ContentColor.Or(tutorial.arrowColor, Color.White);
+        script.SetCaptions(tutorial.captions);
+        script.doctorStart = tutorial.doctorStart.Length == 2 ? new System.Numerics.Vector3(tutorial.doctorStart[0], 0f, tutorial.doctorStart[1]) : null;
         script.firstZone = room;
         script.animalSpawner = room.animalSpawner;
         script.animalTableTransform = tables.tableBehaviours[0].Transform;

@@ -48,6 +48,12 @@ public sealed class TutorialDefinition
 
     /// <summary>Colour of the navigation arrows ("#RRGGBB").</summary>
     public string arrowColor = "#FFFFFF";
+
+    /// <summary>Where the doctor of a new player stands when the first patient comes, [x, z] in metres; empty for the location's own start.</summary>
+    public float[] doctorStart = [];
+
+    /// <summary>The line shown at the top of the screen for each step; a step without one shows none.</summary>
+    public TutorialCaptionDefinition[] captions = [];
 }
 
 /// <summary>The colours of a location; rooms may override floor and wall colours.</summary>
