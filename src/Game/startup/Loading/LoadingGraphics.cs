@@ -7,6 +7,9 @@ public sealed class LoadingGraphics : Component
 {
     public const float FADE_DURATION = 0.6f;
 
+    /// <summary>How long the title, bar and texts take to go before the background starts to fade.</summary>
+    public const float CONTENT_FADE_DURATION = 0.2f;
+
     public CanvasScaler? canvasScaler;
     public AlphaGroup? alphaGroup;
     public Image? loadingBarFill;
@@ -94,9 +97,35 @@ public sealed class LoadingGraphics : Component
             return;
         }
 
+        // The title and the bar go first, over the still opaque background, so they are never seen
+        // over the menu's buttons; then the bare background fades and the menu comes through.
+        var content = ContentGroups();
         var group = alphaGroup;
-        Tween.DoFloat(group.Alpha, 0f, FADE_DURATION, a => group.Alpha = a, unscaledTime: true)
-            .OnComplete(() => World.Destroy(SceneObject));
+        Tween.DoFloat(1f, 0f, CONTENT_FADE_DURATION, a => SetAlpha(content, a), unscaledTime: true)
+            .OnComplete(() => Tween.DoFloat(group.Alpha, 0f, FADE_DURATION, a => group.Alpha = a, unscaledTime: true)
+                .OnComplete(() => World.Destroy(SceneObject)));
+    }
+
+    /// <summary>An alpha group on every child but the background (the first one), made once as the screen goes.</summary>
+    private List<AlphaGroup> ContentGroups()
+    {
+        var groups = new List<AlphaGroup>();
+        var children = Transform.Children;
+        for (var i = 1; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            groups.Add(child.GetComponent<AlphaGroup>() ?? child.AddComponent<AlphaGroup>());
+        }
+
+        return groups;
+    }
+
+    private static void SetAlpha(List<AlphaGroup> groups, float alpha)
+    {
+        for (var i = 0; i < groups.Count; i++)
+        {
+            groups[i].Alpha = alpha;
+        }
     }
 
     private void SetMessage(string message)
