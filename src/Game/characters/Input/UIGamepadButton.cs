@@ -72,6 +72,11 @@ public sealed class UIGamepadButton : Component
         }
 
         var input = World.Input;
+        if (UIController.KeysTaken(World))
+        {
+            return;
+        }
+
         if (GamepadControl.WasPressed(input, buttonType) || (key != Key.None && input.WasPressed(key)))
         {
             // The groups change a frame later, so a newly answering button does not take the same press.

@@ -5,13 +5,16 @@ namespace Tessavol;
 
 /// <summary>
 /// The frame drawn round the button that keys and the gamepad act on: four bars just outside the
-/// button's edges, drawn over it, so it reads on any button without hiding the button's face.
+/// button's edges, drawn over it, white on a dark rim so it reads on any background and is never
+/// taken for the yellow outline of a selected look.
 /// </summary>
 public sealed class FocusRing
 {
-    public const float THICKNESS = 10f;
+    public const float THICKNESS = 12f;
     public const float OUTSET = 16f;
-    public static readonly Color COLOR = Color.FromHex(0xFFE14D);
+    public const float RIM = 3f;
+    public static readonly Color COLOR = Color.White;
+    public static readonly Color RIM_COLOR = Color.FromHex(0x1E2438);
 
     private readonly World world;
     private SceneObject? frame;
@@ -73,9 +76,17 @@ public sealed class FocusRing
         rect.AnchorMax = max;
         rect.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
         rect.SizeDelta = size;
-        var image = bar.AddComponent<Image>();
+        var rim = bar.AddComponent<Image>();
+        rim.Color = RIM_COLOR;
+        rim.CornerRadius = THICKNESS * 0.5f;
+        rim.RaycastTarget = false;
+        var core = world.CreateObject("Core", bar.Transform);
+        var coreRect = core.AddComponent<RectLayout>();
+        coreRect.Stretch();
+        coreRect.SizeDelta = new Vector2(-2f * RIM, -2f * RIM);
+        var image = core.AddComponent<Image>();
         image.Color = COLOR;
-        image.CornerRadius = THICKNESS * 0.5f;
+        image.CornerRadius = (THICKNESS * 0.5f) - RIM;
         image.RaycastTarget = false;
     }
 }

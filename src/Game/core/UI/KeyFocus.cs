@@ -16,13 +16,17 @@ public sealed class KeyFocus
     private readonly List<Button> buttons = [];
     private readonly List<int> lineStarts = [];
     private readonly FocusRing ring;
+    private readonly World world;
     private int line;
     private int column;
     private bool shown;
     private Vector2 stickBefore;
-    private InputDevice lastDevice = DeviceInUse.Current;
 
-    public KeyFocus(World world) => ring = new FocusRing(world);
+    public KeyFocus(World world)
+    {
+        this.world = world;
+        ring = new FocusRing(world);
+    }
 
     /// <summary>Whether the left stick and WASD move the focus too: only where they steer nothing else (the menu).</summary>
     public bool UseStick { get; set; }
@@ -90,15 +94,13 @@ public sealed class KeyFocus
     /// <summary>Shows the focus at once when a key or the gamepad is the device in use (a window just opened).</summary>
     public void ShowForDevice()
     {
-        lastDevice = DeviceInUse.Current;
-        shown = lastDevice != InputDevice.Mouse;
+        shown = DeviceInUse.Current != InputDevice.Mouse;
         Clamp();
     }
 
     /// <summary>Shows the focus whatever the device (a screen with a default button); the mouse moving hides it.</summary>
     public void Show()
     {
-        lastDevice = DeviceInUse.Current;
         shown = true;
         Clamp();
     }
@@ -112,14 +114,9 @@ public sealed class KeyFocus
     /// <summary>Reads this frame's keys; true when they moved the focus or pressed a button.</summary>
     public bool Read(InputState input)
     {
-        var device = DeviceInUse.Current;
-        if (device != lastDevice)
+        if (shown && DeviceInUse.UsedIn(input, world.Time.FrameCount) == InputDevice.Mouse)
         {
-            lastDevice = device;
-            if (device == InputDevice.Mouse)
-            {
-                Hide();
-            }
+            Hide();
         }
 
         var direction = Direction(input);
@@ -129,6 +126,7 @@ public sealed class KeyFocus
             return false;
         }
 
+        UIController.TakeKeys(world);
         if (!shown)
         {
             shown = true;

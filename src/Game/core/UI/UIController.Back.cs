@@ -5,10 +5,18 @@ namespace Tessavol;
 /// <summary>
 /// Escape, B and Start go to the topmost open window first: an advert, then the page drawn highest
 /// that is neither closing nor opened by this very press. With only the HUD left, the HUD's own
-/// buttons take the keys (Escape and Start open the settings there).
+/// buttons take the keys (Escape and Start open the settings there). The UI's generic arrow-key
+/// selection stays off wherever the page system runs: every window moves its own focus.
 /// </summary>
 public sealed partial class UIController
 {
+    private static int keysTakenFrame = -1;
+
+    /// <summary>A window acted on this frame's keys: nothing under it may act on them too (a window that closed at once).</summary>
+    public static bool KeysTaken(World world) => keysTakenFrame == world.Time.FrameCount;
+
+    public static void TakeKeys(World world) => keysTakenFrame = world.Time.FrameCount;
+
     /// <summary>Escape, or the gamepad's B or Start, went down this frame.</summary>
     public static bool BackPressed(InputState input) =>
         input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.East) || input.WasPressed(GamepadButton.Start);
@@ -62,14 +70,18 @@ public sealed partial class UIController
         var input = World.Input;
         var top = TopmostPage();
         // While a window is open the arrow keys move its focus rather than the doctor; WASD still walks.
+        // Pages drive their own focus, so the UI's generic selection would only press a second button.
         KeyboardControl.ArrowKeysSteer = top == null || top is UIGame;
-        if (AdvertKeys.Handle(World, input) || !BackPressed(input))
+        World.UI.NavigationEnabled = false;
+        if (AdvertKeys.Handle(World, input))
         {
+            TakeKeys(World);
             return;
         }
 
-        if (top is IBackHandler handler && !top.IsClosing && top.ShownFrame != World.Time.FrameCount)
+        if (BackPressed(input) && top is IBackHandler handler && !top.IsClosing && top.ShownFrame != World.Time.FrameCount)
         {
+            TakeKeys(World);
             handler.OnBack();
         }
     }

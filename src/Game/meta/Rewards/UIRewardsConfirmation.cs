@@ -136,6 +136,7 @@ public sealed class UIRewardsConfirmation : UIPage, IPopupWindow, IBackHandler
         // Enter, Space or A claim too, once the popup is the topmost window and was not opened by this press.
         if (IsPageDisplayed && !IsClosing && ShownFrame != World.Time.FrameCount && !UIController.IsCovered(this) && UIController.ConfirmPressed(World.Input))
         {
+            UIController.TakeKeys(World);
             Close();
         }
     }

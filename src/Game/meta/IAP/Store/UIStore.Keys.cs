@@ -12,6 +12,7 @@ public sealed partial class UIStore : IBackHandler
     private readonly List<Button> rowButtons = [];
     private KeyFocus? focus;
     private ScrollView? scrollView;
+    private int focusSetFor = -1;
 
     /// <summary>The button keys and the gamepad act on now, or none while the focus is hidden.</summary>
     public Button? Focused => focus?.Focused;
@@ -35,8 +36,9 @@ public sealed partial class UIStore : IBackHandler
         focus ??= new KeyFocus(World);
         scrollView ??= content?.Transform.Parent?.SceneObject.GetComponent<ScrollView>();
         ListFocusLines(focus);
-        if (ShownFrame == World.Time.FrameCount)
+        if (focusSetFor != ShownFrame)
         {
+            focusSetFor = ShownFrame;
             focus.FocusAt(0, 0);
             focus.ShowForDevice();
             return;

@@ -5,7 +5,7 @@ namespace Tessavol.SkinStore;
 /// <summary>
 /// One product in the store's grid: its picture, its name, its price or video count, the selection
 /// outline; a click selects an unlocked product and buys a locked one. A locked look shows its own
-/// portrait in shadow with a lock, so each can be told apart before it is bought.
+/// portrait faded, with a lock, so each can be told apart before it is bought.
 /// </summary>
 public sealed class UISkinItem : Component
 {
@@ -15,8 +15,8 @@ public sealed class UISkinItem : Component
     public static readonly Color AVAILABLE_COLOR = Color.White;
     public static readonly Color UNAVAILABLE_COLOR = Color.White.WithAlpha(0.8f);
 
-    /// <summary>How a locked look's portrait is shaded: its colours still show, darkened.</summary>
-    public static readonly Color LOCKED_TINT = new(0.5f, 0.5f, 0.56f);
+    /// <summary>How a locked look's portrait is shown: its own colours, faded until it is bought.</summary>
+    public static readonly Color LOCKED_TINT = Color.White.WithAlpha(0.5f);
 
     public Button? button;
     public Image? mask;
@@ -75,7 +75,7 @@ public sealed class UISkinItem : Component
         var unlocked = !product.isDummy && container.IsUnlocked;
         if (icon != null)
         {
-            // A look for sale shows its own portrait in shadow; only the "coming soon" slots are blank.
+            // A look for sale shows its own portrait, faded; only the "coming soon" slots are blank.
             icon.Sprite = unlocked || (!product.isDummy && product.openedSprite != null) ? product.openedSprite : product.lockedSprite;
             icon.Color = unlocked || product.isDummy ? Color.White : LOCKED_TINT;
         }

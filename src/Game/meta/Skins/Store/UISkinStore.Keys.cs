@@ -14,6 +14,7 @@ public sealed partial class UISkinStore : IBackHandler
     public KeyPrompt? nextTabPrompt;
 
     private KeyFocus? focus;
+    private int focusSetFor = -1;
 
     /// <summary>The button keys and the gamepad act on now, or none while the focus is hidden.</summary>
     public Button? Focused => focus?.Focused;
@@ -31,10 +32,11 @@ public sealed partial class UISkinStore : IBackHandler
 
         focus ??= new KeyFocus(World);
         ListFocusLines(focus);
-        if (ShownFrame == World.Time.FrameCount)
+        if (focusSetFor != ShownFrame)
         {
             // Opened just now: a key or gamepad player sees the focus at once, on the look worn.
-            focus.FocusAt(1, Math.Max(0, IndexOfSelected()) / 2);
+            focusSetFor = ShownFrame;
+            focus.FocusAt(1 + (Math.Max(0, IndexOfSelected()) % 2), Math.Max(0, IndexOfSelected()) / 2);
             focus.ShowForDevice();
             return;
         }
