@@ -8,14 +8,17 @@ internal sealed class MenuGame : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "ww-menu-" + Guid.NewGuid().ToString("N"));
 
-    public MenuGame()
+    public MenuGame(bool waitForMenu = true)
     {
         StartupWorld.Reset();
         Host = new HeadlessHost(seed: 7, dataDirectory: directory);
         Host.World.Platform.Network = new FakeNetworkProbe();
         Log = Runtime.Log.Capture();
         GameEntry.Boot(World, new GameBootOptions { CleanSave = true });
-        WaitForMenu();
+        if (waitForMenu)
+        {
+            WaitForMenu();
+        }
     }
 
     public HeadlessHost Host { get; }
