@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol;
@@ -15,6 +16,11 @@ public sealed class DeviceInUse : Component
     public const float POINTER_MOVE = 3f;
 
     private static InputDevice current = InputDevice.Mouse;
+
+    // Its own record of the stick: the steering controls' record must only move when they look.
+    private static int stickFrame = -1;
+    private static Vector2 stickBefore;
+    private static Vector2 stickNow;
 
     public static InputDevice Current => current;
 
@@ -43,7 +49,7 @@ public sealed class DeviceInUse : Component
     /// <summary>Reads this frame's input: the device that was used in it, or none.</summary>
     public static InputDevice? UsedIn(InputState input, int frame)
     {
-        if (DeviceActivity.GamepadUsed(input, frame))
+        if (PadUsed(input, frame))
         {
             return InputDevice.Gamepad;
         }
@@ -64,6 +70,33 @@ public sealed class DeviceInUse : Component
         return null;
     }
 
+    private static bool PadUsed(InputState input, int frame)
+    {
+        if (frame != stickFrame)
+        {
+            stickFrame = frame;
+            stickBefore = stickNow;
+            stickNow = DeviceActivity.LeftStick(input);
+        }
+
+        if (!input.GamepadConnected)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < (int)GamepadButton.Count; i++)
+        {
+            if (input.WasPressed((GamepadButton)i))
+            {
+                return true;
+            }
+        }
+
+        const float REST = DeviceActivity.STICK_REST;
+        const float NOISE = DeviceActivity.STICK_NOISE;
+        return stickNow.LengthSquared() > REST * REST && Vector2.DistanceSquared(stickNow, stickBefore) > NOISE * NOISE;
+    }
+
     protected override void OnUpdate()
     {
         if (UsedIn(World.Input, World.Time.FrameCount) is { } device)
@@ -76,5 +109,8 @@ public sealed class DeviceInUse : Component
     {
         current = InputDevice.Mouse;
         Changed = null;
+        stickFrame = -1;
+        stickBefore = Vector2.Zero;
+        stickNow = Vector2.Zero;
     }
 }

@@ -10,9 +10,9 @@ namespace Tessavol;
 /// </summary>
 public sealed class FocusRing
 {
-    public const float THICKNESS = 12f;
-    public const float OUTSET = 16f;
-    public const float RIM = 3f;
+    public const float THICKNESS = 18f;
+    public const float OUTSET = 20f;
+    public const float RIM = 5f;
     public static readonly Color COLOR = Color.White;
     public static readonly Color RIM_COLOR = Color.FromHex(0x1E2438);
 
