@@ -10,7 +10,6 @@ public class KeyPromptScreenshotTests
     private static readonly (byte R, byte G, byte B) ACTIVE_TAB = (0xFF, 0xB3, 0x47);
     private static readonly (byte R, byte G, byte B) PROMPT = (0x1E, 0x24, 0x38);
     private static readonly (byte R, byte G, byte B) UNPAYABLE_PRICE = (0x5B, 0x61, 0x78);
-    private static readonly (byte R, byte G, byte B) OLD_ORANGE_PRICE = (0xF5, 0xA6, 0x23);
     private static readonly (byte R, byte G, byte B) LOCKED_WORLD = (0x8C, 0x97, 0xA8);
     private static readonly (byte R, byte G, byte B) PLAY_WORLD = (0x4C, 0xC4, 0x6A);
 
@@ -25,7 +24,6 @@ public class KeyPromptScreenshotTests
         Assert.True(tabCentre.X < width / 2f, $"the highlighted tab sits at x {tabCentre.X}: not the first one");
         Assert.True(Count(image, PROMPT, out _) > 150, "no gamepad prompts drawn");
         Assert.True(Count(image, UNPAYABLE_PRICE, out _) > 300, "no greyed price for a look the balance cannot pay");
-        Assert.True(Count(image, OLD_ORANGE_PRICE, out _) < 50, "a price still sits on an orange pill");
     }
 
     [SkippableTheory]

@@ -56,6 +56,9 @@ public sealed class StoreKeysTests
             .Check("the surgeon's scrubs are bought for 250", () => SkinController.Instance!.IsSkinUnlocked("skin_doctor_surgeon") && CurrencyController.Get(CurrencyType.Money) == 250)
             .Step("d-pad right, A", () => { game.Tap(GamepadButton.DpadRight); game.Tap(GamepadButton.South); })
             .Check("the pediatric scrubs at 600 stay locked", () => Looks.Focused == Item("Pediatrics").button && !SkinController.Instance!.IsSkinUnlocked("skin_doctor_pediatric") && CurrencyController.Get(CurrencyType.Money) == 250)
+            .Step("d-pad right three times", () => { for (var i = 0; i < 3; i++) { game.Tap(GamepadButton.DpadRight); } })
+            .Check("the last column, scrolled just into view", () => Looks.Focused == Looks.Items[^1].button && Looks.scrollView!.NormalizedPosition.X > 0.5f
+                && Looks.Items[^1].GetComponent<RectLayout>()!.ScreenRect.XMax <= Looks.scrollView.Viewport!.ScreenRect.XMax + 0.5f)
             .Step("press LB", () => game.Tap(GamepadButton.LeftShoulder))
             .Check("coats", () => Store.SelectedTabData == Store.GetTab(0))
             .Step("press B", () => game.Tap(GamepadButton.East))
