@@ -94,14 +94,19 @@ public sealed class MenuKeysTests
         var menu = game.Menu;
         game.Steps
             .Step("move the mouse", () => { game.World.Input.SetPointer(new Vector2(30f, 30f)); game.Host.RunFrame(); game.World.Input.SetPointer(new Vector2(90f, 60f)); game.Host.RunFrame(); })
-            .Check("no focus is drawn", () => menu.Focused == null && !FocusRingOn(menu.world1Button!))
+            .Check("no focus is drawn, no prompt", () => menu.Focused == null && !FocusRingOn(menu.world1Button!) && Prompt(menu.world1Button!) == null)
             .Step("press Enter", () => game.Tap(Key.Enter))
             .Check("the focus is back, nothing pressed", () => menu.Focused == menu.world1Button && !menu.IsLoading)
+            .Check("the focused button names its key, the other none", () => Prompt(menu.world1Button!) == "Enter" && Prompt(menu.world2Button!) == null)
+            .Step("touch the d-pad", () => game.Tap(GamepadButton.DpadUp))
+            .Check("now the pad's button", () => Prompt(menu.world1Button!) == "A")
             .Step("press Enter again", () => game.Tap(Key.Enter))
             .Check("now it plays", () => menu.IsLoading);
     }
 
     private static string Caption(Button button) => button.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value;
+
+    private static string? Prompt(Button button) => button.GetComponent<KeyPrompt>()!.Shown;
 
     private static bool FocusRingOn(Button button) =>
         button.SceneObject.Transform.Find("Focus Ring") is { } ring && ring.SceneObject.ActiveInHierarchy;

@@ -26,6 +26,8 @@ public class MainMenuController : Component
 
     private bool isLoading;
     private KeyFocus? focus;
+    private KeyPrompt? world1Prompt;
+    private KeyPrompt? world2Prompt;
 
     public bool IsLoading => isLoading;
 
@@ -61,6 +63,8 @@ public class MainMenuController : Component
         ListButtons(focus);
         focus.FocusAt(world2Locked ? 0 : currentWorld, 0);
         focus.Show();
+        world1Prompt = world1Button?.GetComponent<KeyPrompt>();
+        world2Prompt = world2Button?.GetComponent<KeyPrompt>();
         if (startWorld is { } index)
         {
             ChooseWorld(index);
@@ -76,6 +80,16 @@ public class MainMenuController : Component
 
         ListButtons(focus);
         focus.Read(World.Input);
+        // The focused button names the key that presses it.
+        if (world1Prompt != null)
+        {
+            world1Prompt.answering = focus.Focused == world1Button;
+        }
+
+        if (world2Prompt != null)
+        {
+            world2Prompt.answering = focus.Focused == world2Button;
+        }
     }
 
     /// <summary>Makes world N the current one and opens it behind the overlay.</summary>

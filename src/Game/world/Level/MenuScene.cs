@@ -82,6 +82,7 @@ public static class MenuScene
         under.Bold = true;
         under.AutoSize = true;
         under.MinFontSize = 30f;
+        KeyPrompt.Add(world, obj, new Vector2(1f, 0.5f), new Vector2(84f, 0f), Key.Enter, GamepadButtonType.A).answering = false;
         if (locked)
         {
             var padlock = UiBuild.Rect(world, "Lock", obj.Transform, new Vector2(0f, 1f), new Vector2(18f, -18f), new Vector2(96f, 96f));
