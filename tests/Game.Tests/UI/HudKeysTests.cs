@@ -147,4 +147,23 @@ public sealed class HudKeysTests
             .Step("press Start once it is gone", () => game.Tap(GamepadButton.Start))
             .Check("now they open", () => UIController.IsDisplayed<UISettings>());
     }
+
+    [Fact]
+    public void A_gamepad_alone_opens_the_settings_walks_their_rows_presses_one_and_closes_them()
+    {
+        using var game = WorldScenario.NewGame().ReadyForInput();
+        var links = new RecordingLinkOpener();
+        game.World.Platform.Links = links;
+        game.Host.RunFor(0.6f);
+        var settings = UIController.GetPage<UISettings>()!;
+        var rows = settings.GetComponent<GamepadUISettings>()!;
+        game.Steps
+            .Step("press Start", () => { game.Tap(GamepadButton.Start); game.Host.RunFor(0.5f); })
+            .Check("the first row is picked at once", () => rows.HasSelection && rows.Selected is SettingsSoundToggleButton)
+            .Step("d-pad down, A", () => { game.Tap(GamepadButton.DpadDown); game.Tap(GamepadButton.South); })
+            .Check("the privacy link opened", () => links.Opened.Count == 1 && links.Opened[0].Contains("privacy", StringComparison.Ordinal))
+            .Check("the doctor's HUD heard none of it", () => settings.IsPageDisplayed && !UIController.IsDisplayed<SkinStore.UISkinStore>())
+            .Step("press B", () => game.Tap(GamepadButton.East))
+            .Until("closed", () => !settings.IsPageDisplayed, 0.7f);
+    }
 }

@@ -1,4 +1,5 @@
 using Tessavol.Runtime;
+using Tessavol.Tests.Startup;
 
 namespace Tessavol.Tests.UI;
 
@@ -33,6 +34,37 @@ public sealed class LoadingFadeTests
         Assert.True(graphics.SceneObject.IsDestroyed, "the loading screen went away");
         Assert.InRange(fadingFrames / 60f, 0.5f, 0.7f);
         Assert.Equal(MenuScene.NAME, game.World.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("A")]
+    public void A_failed_connection_check_is_retried_by_enter_or_a_and_the_retry_names_the_key(string how)
+    {
+        using var loading = new LoadingHarness(new LoadingSceneSettings { checkNetworkConnection = true });
+        loading.Network.IsReachable = false;
+        loading.Start();
+        Assert.True(loading.RunUntil(() => loading.RetryVisible, 1f));
+        var prompt = loading.Graphics.retryButton!.GetComponent<KeyPrompt>()!;
+        Assert.Null(prompt.Shown);
+
+        loading.Network.IsReachable = true;
+        loading.Network.Status = 200;
+        var input = loading.World.Input;
+        if (how == "Enter")
+        {
+            input.SetKey(Key.Enter, true);
+        }
+        else
+        {
+            input.SetGamepadConnected(true);
+            input.SetGamepadButton(GamepadButton.South, true);
+        }
+
+        loading.Host.RunFrame();
+        Assert.Equal(1, loading.Network.Requests);
+        Assert.Equal(how == "Enter" ? "Enter" : "A", prompt.Shown);
+        Assert.True(loading.RunUntil(() => loading.InGame, 5f));
     }
 
     private static LoadingGraphics? FindGraphics(World world)

@@ -1,8 +1,9 @@
+using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>The loading screen: progress bar, percentage, message and the retry button.</summary>
+/// <summary>The loading screen: progress bar, percentage, message and the retry button, which Enter, Space or A press too.</summary>
 public sealed class LoadingGraphics : Component
 {
     public const float FADE_DURATION = 0.6f;
@@ -23,6 +24,7 @@ public sealed class LoadingGraphics : Component
 
     private GameLoading? gameLoading;
     private int shownPercentage = -1;
+    private KeyPrompt? retryPrompt;
 
     public GameLoading? GameLoading => gameLoading;
 
@@ -34,6 +36,7 @@ public sealed class LoadingGraphics : Component
         if (retryButton != null)
         {
             retryButton.Clicked += OnRetryButtonClicked;
+            retryPrompt = KeyPrompt.Add(World, retryButton.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, -44f), Key.Enter, GamepadButtonType.A);
             retryButton.SceneObject.SetActive(false);
         }
 
@@ -88,6 +91,27 @@ public sealed class LoadingGraphics : Component
     }
 
     public void OnRetryButtonClicked() => gameLoading?.RetryConnection();
+
+    protected override void OnUpdate()
+    {
+        if (retryButton == null || !retryButton.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // Start-up may stop before the controls exist: the screen follows the device itself.
+        var input = World.Input;
+        if (DeviceInUse.UsedIn(input, World.Time.FrameCount) is { } device)
+        {
+            DeviceInUse.Set(device);
+        }
+
+        retryPrompt?.Refresh();
+        if (UIController.ConfirmPressed(input))
+        {
+            retryButton.Press();
+        }
+    }
 
     public void OnLoadingFinished()
     {
