@@ -43,7 +43,7 @@ public sealed partial class KeyFocus
     private Vector2 Direction(InputState input)
     {
         // The stick counts once per flick: it must come back towards the middle before the next one.
-        var stick = UseStick ? DeviceActivity.LeftStick(input) : Vector2.Zero;
+        var stick = UseStickAndWasd ? DeviceActivity.LeftStick(input) : Vector2.Zero;
         var flick = Vector2.Zero;
         if (stick.LengthSquared() > STICK_FLICK * STICK_FLICK && stickBefore.LengthSquared() <= STICK_FLICK * STICK_FLICK)
         {
@@ -51,22 +51,22 @@ public sealed partial class KeyFocus
         }
 
         stickBefore = stick;
-        if (input.WasPressed(Key.Up) || input.WasPressed(GamepadButton.DpadUp) || (UseStick && input.WasPressed(Key.W)))
+        if (input.WasPressed(Key.Up) || input.WasPressed(GamepadButton.DpadUp) || (UseStickAndWasd && input.WasPressed(Key.W)))
         {
             return new Vector2(0f, -1f);
         }
 
-        if (input.WasPressed(Key.Down) || input.WasPressed(GamepadButton.DpadDown) || (UseStick && input.WasPressed(Key.S)))
+        if (input.WasPressed(Key.Down) || input.WasPressed(GamepadButton.DpadDown) || (UseStickAndWasd && input.WasPressed(Key.S)))
         {
             return new Vector2(0f, 1f);
         }
 
-        if (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DpadLeft) || (UseStick && input.WasPressed(Key.A)))
+        if (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DpadLeft) || (UseStickAndWasd && input.WasPressed(Key.A)))
         {
             return new Vector2(-1f, 0f);
         }
 
-        if (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DpadRight) || (UseStick && input.WasPressed(Key.D)))
+        if (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DpadRight) || (UseStickAndWasd && input.WasPressed(Key.D)))
         {
             return new Vector2(1f, 0f);
         }

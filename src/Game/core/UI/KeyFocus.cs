@@ -29,7 +29,7 @@ public sealed partial class KeyFocus
     }
 
     /// <summary>Whether the left stick and WASD move the focus too: only where they steer nothing else (the menu).</summary>
-    public bool UseStick { get; set; }
+    public bool UseStickAndWasd { get; set; }
 
     /// <summary>The button the keys act on, while the focus is shown.</summary>
     public Button? Focused => shown ? Current : null;

@@ -59,7 +59,7 @@ public class MainMenuController : Component
     protected override void OnStart()
     {
         GameLoading.MarkAsReadyToHide();
-        focus = new KeyFocus(World) { UseStick = true };
+        focus = new KeyFocus(World) { UseStickAndWasd = true };
         ListButtons(focus);
         focus.FocusAt(world2Locked ? 0 : currentWorld, 0);
         focus.Show();
