@@ -5,7 +5,8 @@ namespace Tessavol;
 
 /// <summary>
 /// Developer start: once the level is walkable, opens a page or dresses the doctor, so a window
-/// run can show it straight away: "store", "store:N" (tab N), "settings", "skin:ID", or
+/// run can show it straight away: "store", "store:N" (tab N), "settings", "shop" (the in-app store), "hud" (nothing), "skin:ID", each
+/// optionally followed by ":keys" or ":pad" (that device steers, so its prompts show), or
 /// "reception", "reception:N" (tab N), "reception:N:M" (with a balance of M), "reception:N:M:keys"
 /// or "reception:N:M:pad" (steered by the keyboard or a gamepad, so the focus shows).
 /// </summary>
@@ -23,7 +24,16 @@ public sealed class DeveloperStartPage : Component
         }
 
         done = true;
-        var parts = page.Split(':', 2);
+        // A trailing ":keys" or ":pad" (but the reception's own) steers with that device, so prompts show.
+        var request = page;
+        if (!request.StartsWith("reception", StringComparison.Ordinal) && (request.EndsWith(":keys", StringComparison.Ordinal) || request.EndsWith(":pad", StringComparison.Ordinal)))
+        {
+            var device = request[(request.LastIndexOf(':') + 1)..];
+            request = request[..request.LastIndexOf(':')];
+            Control.ChangeInputType(device == "pad" ? InputType.Gamepad : InputType.Keyboard);
+        }
+
+        var parts = request.Split(':', 2);
         switch (parts[0])
         {
             case "store":
@@ -38,6 +48,11 @@ public sealed class DeveloperStartPage : Component
             case "settings":
                 UIController.ShowPage<UISettings>();
                 break;
+            case "shop":
+                IAPStore.UIStore.Open();
+                break;
+            case "hud":
+                break;
             case "skin" when parts.Length > 1:
                 SkinController.Instance?.UnlockSkin(parts[1], true);
                 break;
@@ -45,7 +60,7 @@ public sealed class DeveloperStartPage : Component
                 OpenReception(parts.Length > 1 ? parts[1] : string.Empty);
                 break;
             default:
-                Log.Warning($"[Developer]: no start page \"{page}\" (known: store, store:N, settings, skin:ID, reception, reception:N, reception:N:M, reception:N:M:keys|pad)");
+                Log.Warning($"[Developer]: no start page \"{page}\" (known: store, store:N, settings, shop, hud, skin:ID, each with :keys or :pad, reception, reception:N, reception:N:M, reception:N:M:keys|pad)");
                 break;
         }
     }

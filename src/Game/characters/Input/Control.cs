@@ -73,6 +73,7 @@ public static class Control
                 break;
         }
 
+        DeviceInUse.Set(DeviceInUse.Of(type));
         OnInputChanged?.Invoke(type);
     }
 

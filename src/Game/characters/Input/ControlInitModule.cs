@@ -20,6 +20,8 @@ public sealed class ControlInitModule : InitModule
             return;
         }
 
+        holder.AddComponent<DeviceInUse>();
+        DeviceInUse.Set(DeviceInUse.Of(type));
         switch (type)
         {
             case InputType.Gamepad:

@@ -3,8 +3,9 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>
-/// A HUD button that a gamepad button presses too, while the gamepad steers, the button's group is
-/// answering and it is in focus; its prompt shows then, and only then.
+/// A button that a gamepad button and a key press too, while the button's group answers, it is in
+/// focus and no window lies over its page. Its prompt names the pad button while the gamepad is the
+/// device in use and the key while the keyboard is; the mouse sees none.
 /// </summary>
 public sealed class UIGamepadButton : Component
 {
@@ -15,18 +16,25 @@ public sealed class UIGamepadButton : Component
     public bool isInFocus = true;
     public Button? button;
 
-    /// <summary>The prompt's badge, shown while the gamepad steers.</summary>
+    /// <summary>The keyboard key that presses the button too; none leaves it to the pad.</summary>
+    public Key key = Key.None;
+
+    /// <summary>The prompt's badge, shown while the gamepad or the keyboard is in use.</summary>
     public SceneObject? iconObject;
     public Text? iconText;
 
     private static UIGamepadButtonTag activeButtonTags = UIGamepadButtonTag.MainMenu;
 
-    private Action<InputType>? inputChanged;
     private Action? clicked;
+    private UIPage? page;
+    private bool pressing;
 
     public static UIGamepadButtonTag ActiveButtonTags => activeButtonTags;
 
     public bool IsInFocus => isInFocus;
+
+    /// <summary>Whether a press of its pad button or key would press the button now.</summary>
+    public bool IsAnswering => (activeButtonTags & buttonTag) != 0 && isInFocus && (page == null || !UIController.IsCovered(page));
 
     public static void EnableTag(UIGamepadButtonTag tag) => activeButtonTags |= tag;
 
@@ -37,47 +45,50 @@ public sealed class UIGamepadButton : Component
     protected override void OnStart()
     {
         button ??= GetComponent<Button>();
+        page = FindPage();
         clicked = OnButtonClicked;
         if (button != null)
         {
             button.Clicked += clicked;
         }
 
-        inputChanged = OnInputTypeChanged;
-        Control.OnInputChanged += inputChanged;
-        OnInputTypeChanged(Control.InputType);
+        ShowPrompt(IsAnswering);
     }
 
     public void SetFocus(bool focus)
     {
         isInFocus = focus;
-        OnInputTypeChanged(Control.InputType);
+        ShowPrompt(IsAnswering);
     }
 
     protected override void OnUpdate()
     {
-        // A prompt shows only while its button answers: not behind a window that took the pad.
-        var answering = Control.InputType == InputType.Gamepad && (activeButtonTags & buttonTag) != 0 && isInFocus;
+        // A prompt shows only while its button answers: not behind a window that took the keys.
+        var answering = IsAnswering;
         ShowPrompt(answering);
-        if (!answering || button == null)
+        if (!answering || button == null || !button.IsInteractable())
         {
             return;
         }
 
-        if (GamepadControl.WasButtonPressedThisFrame(buttonType))
+        var input = World.Input;
+        if (UIController.KeysTaken(World))
         {
+            return;
+        }
+
+        if (GamepadControl.WasPressed(input, buttonType) || (key != Key.None && input.WasPressed(key)))
+        {
+            // The groups change a frame later, so a newly answering button does not take the same press.
+            pressing = true;
             button.Press();
+            pressing = false;
             Tween.NextFrame(ChangeTags, 1);
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (inputChanged != null)
-        {
-            Control.OnInputChanged -= inputChanged;
-        }
-
         if (button != null && clicked != null)
         {
             button.Clicked -= clicked;
@@ -88,7 +99,7 @@ public sealed class UIGamepadButton : Component
 
     private void OnButtonClicked()
     {
-        if (Control.InputType != InputType.Gamepad)
+        if (!pressing)
         {
             ChangeTags();
         }
@@ -100,19 +111,19 @@ public sealed class UIGamepadButton : Component
         EnableTag(buttonsToEnable);
     }
 
-    private void OnInputTypeChanged(InputType type) => ShowPrompt(type == InputType.Gamepad && isInFocus && (activeButtonTags & buttonTag) != 0, force: true);
+    private void ShowPrompt(bool answering) =>
+        KeyPrompt.Show(iconObject, iconText, answering ? PromptLabels.For(DeviceInUse.Current, key, buttonType) : null);
 
-    private void ShowPrompt(bool shown, bool force = false)
+    private UIPage? FindPage()
     {
-        if (iconObject == null || (!force && iconObject.ActiveSelf == shown))
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            return;
+            if (t.SceneObject.GetComponent<UIPage>() is { } owner)
+            {
+                return owner;
+            }
         }
 
-        iconObject.SetActive(shown);
-        if (shown && iconText != null && Control.GamepadData != null)
-        {
-            iconText.Value = Control.GamepadData.GetButtonIcon(buttonType);
-        }
+        return null;
     }
 }

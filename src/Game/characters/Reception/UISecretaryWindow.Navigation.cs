@@ -117,7 +117,7 @@ public sealed partial class UISecretaryWindow
 
     private void ReadInput(InputState input)
     {
-        if (input.WasPressed(GamepadButton.East) || input.WasPressed(Key.Escape))
+        if (UIController.BackPressed(input))
         {
             OnCloseButtonClicked();
             return;

@@ -74,6 +74,7 @@ public static class GameUILayout
         var label = UiBuild.Stretched(world, "Label", obj.Transform);
         label.GetComponent<RectLayout>()!.AnchoredPosition = new Vector2(45f, 0f);
         UiBuild.Text(label, "FREE", 56f, Color.White).Bold = true;
+        HudButtons.AddPrompt(world, obj, button, GamepadButtonType.A, Key.E);
         var behaviour = obj.AddComponent<TableZoneAdButtonBehaviour>();
         behaviour.canvasGroup = obj.GetComponent<AlphaGroup>();
         button.Clicked += behaviour.OnButtonClick;

@@ -3,25 +3,28 @@ using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>The HUD's buttons: settings, skin store and in-app store down the right edge, the drop button low on the right.</summary>
+/// <summary>
+/// The HUD's buttons: settings, skin store and in-app store down the right edge, the drop button
+/// low on the right. Each has a key and a gamepad button: settings Escape / Start, looks C / Y, the
+/// store B / RB, drop Space / X.
+/// </summary>
 public static class HudButtons
 {
     private const float PAGE_BUTTON_SIZE = 150f;
     private static readonly Color PAGE_BUTTON_COLOR = Color.FromHex(0x2B2F45).WithAlpha(0.9f);
     private static readonly Color DROP_COLOR = Color.FromHex(0xFF5A4E);
-    private static readonly Color BADGE_COLOR = Color.FromHex(0x1E2438);
 
     public static void Build(World world, Transform safe, UIGame page)
     {
-        var settings = PageButton(world, safe, "Settings Button", "Settings", 0, GamepadButtonType.Start);
+        var settings = PageButton(world, safe, "Settings Button", "Settings", 0, GamepadButtonType.Start, Key.Escape);
         page.settingsButton = settings;
         page.settingsButtonTransform = settings.Transform;
-        page.storeButton = PageButton(world, safe, "Skin Store Button", "Shirt", 1, GamepadButtonType.Y);
-        page.iapStoreButton = PageButton(world, safe, "Store Button", "Shop", 2, GamepadButtonType.RB);
+        page.storeButton = PageButton(world, safe, "Skin Store Button", "Shirt", 1, GamepadButtonType.Y, Key.C);
+        page.iapStoreButton = PageButton(world, safe, "Store Button", "Shop", 2, GamepadButtonType.RB, Key.B);
         page.dropButton = DropButton(world, safe);
     }
 
-    private static Button PageButton(World world, Transform parent, string name, string icon, int row, GamepadButtonType pad)
+    private static Button PageButton(World world, Transform parent, string name, string icon, int row, GamepadButtonType pad, Key key)
     {
         var y = -40f - (PAGE_BUTTON_SIZE * 0.5f) - (row * (PAGE_BUTTON_SIZE + 30f));
         var obj = UiBuild.Rect(world, name, parent, new Vector2(1f, 1f), new Vector2(-40f - (PAGE_BUTTON_SIZE * 0.5f), y), new Vector2(PAGE_BUTTON_SIZE, PAGE_BUTTON_SIZE));
@@ -31,7 +34,7 @@ public static class HudButtons
         var image = UiBuild.Image(glyph, Color.White);
         image.Sprite = icon;
         image.RaycastTarget = false;
-        Badge(world, obj, button, pad);
+        AddPrompt(world, obj, button, pad, key);
         obj.SetActive(false);
         return button;
     }
@@ -46,24 +49,22 @@ public static class HudButtons
         text.Bold = true;
         text.OutlineColor = Color.FromHex(0x9C2A22);
         text.OutlineWidth = 4f;
-        Badge(world, obj, button, GamepadButtonType.X);
+        AddPrompt(world, obj, button, GamepadButtonType.X, Key.Space);
         obj.SetActive(false);
         return button;
     }
 
-    /// <summary>The gamepad prompt in the button's corner, shown while a gamepad steers.</summary>
-    private static void Badge(World world, SceneObject obj, Button button, GamepadButtonType pad)
+    /// <summary>Lets a pad button and a key press a HUD button, with the prompt in its top corner while that device is in use.</summary>
+    public static UIGamepadButton AddPrompt(World world, SceneObject obj, Button button, GamepadButtonType pad, Key key)
     {
-        var badge = UiBuild.Rect(world, "Gamepad Prompt", obj.Transform, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(62f, 62f));
-        UiBuild.Image(badge, BADGE_COLOR, 31f).RaycastTarget = false;
-        var text = UiBuild.Text(UiBuild.Stretched(world, "Label", badge.Transform), string.Empty, 34f, Color.White);
-        text.Bold = true;
+        var badge = KeyPrompt.Badge(world, obj.Transform, new Vector2(1f, 1f), new Vector2(-8f, -8f), out var text);
         var gamepad = obj.AddComponent<UIGamepadButton>();
         gamepad.button = button;
         gamepad.buttonType = pad;
+        gamepad.key = key;
         gamepad.buttonTag = UIGamepadButtonTag.Game;
         gamepad.iconObject = badge;
         gamepad.iconText = text;
-        badge.SetActive(Control.InputType == InputType.Gamepad);
+        return gamepad;
     }
 }

@@ -164,6 +164,8 @@ public sealed partial class UIController
             page.GraphicRaycaster.Enabled = true;
         }
 
+        page.ShownFrame = page.World.Time.FrameCount;
+        page.IsClosing = false;
         page.PlayShowAnimation();
         page.EnableCanvas();
     }
@@ -177,6 +179,7 @@ public sealed partial class UIController
         }
 
         page.localPageClosedCallback = onPageClosed;
+        page.IsClosing = true;
         if (page.GraphicRaycaster != null)
         {
             page.GraphicRaycaster.Enabled = false;

@@ -207,6 +207,7 @@ public sealed partial class UIController : Component
         }
 
         uiController = null;
+        keysTakenFrame = -1;
         pages = [];
         pagesLink = [];
         popupWindows = [];

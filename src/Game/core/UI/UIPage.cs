@@ -24,6 +24,12 @@ public abstract class UIPage : Component
 
     public bool IsPageDisplayed => isPageDisplayed;
 
+    /// <summary>The frame the page was last shown in: a key that opened it does not also close it.</summary>
+    public int ShownFrame { get; internal set; } = -1;
+
+    /// <summary>True from the start of its hide animation until it is closed or shown again.</summary>
+    public bool IsClosing { get; internal set; }
+
     public Canvas? Canvas => canvas;
 
     public GraphicRaycaster? GraphicRaycaster => graphicRaycaster;
@@ -50,6 +56,7 @@ public abstract class UIPage : Component
         }
 
         isPageDisplayed = false;
+        IsClosing = false;
     }
 
     /// <summary>Fills <see cref="registeredElements"/> from the children, as the page's builder does once.</summary>
@@ -116,6 +123,7 @@ public abstract class UIPage : Component
         }
 
         isPageDisplayed = false;
+        IsClosing = false;
         NotifyElements(false);
     }
 

@@ -4,7 +4,7 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>The popup that lists what the player has just received; a tap anywhere closes it.</summary>
-public sealed class UIRewardsConfirmation : UIPage, IPopupWindow
+public sealed class UIRewardsConfirmation : UIPage, IPopupWindow, IBackHandler
 {
     public const int MANY_REWARDS = 7;
     public static readonly Vector2 CELL = new(300f, 300f);
@@ -126,6 +126,19 @@ public sealed class UIRewardsConfirmation : UIPage, IPopupWindow
     {
         fadeTweenCase.KillActive();
         DestroyElements();
+    }
+
+    /// <summary>Escape, B or Start claim as a tap does.</summary>
+    public void OnBack() => Close();
+
+    protected override void OnUpdate()
+    {
+        // Enter, Space or A claim too, once the popup is the topmost window and was not opened by this press.
+        if (IsPageDisplayed && !IsClosing && ShownFrame != World.Time.FrameCount && !UIController.IsCovered(this) && UIController.ConfirmPressed(World.Input))
+        {
+            UIController.TakeKeys(World);
+            Close();
+        }
     }
 
     private void Close()

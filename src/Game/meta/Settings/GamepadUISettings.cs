@@ -4,7 +4,8 @@ namespace Tessavol;
 
 /// <summary>
 /// Drives the settings list without a pointer while it is shown: up and down (d-pad or arrow keys)
-/// move between rows, left and right within a row, South or Enter presses, East or Escape closes.
+/// move between rows, left and right within a row, South, Enter or Space presses; Escape, East and
+/// Start close it through the page system, topmost window first.
 /// The UI's own arrow navigation is held off meanwhile so a press moves the selection once.
 /// </summary>
 public sealed class GamepadUISettings : Component
@@ -67,14 +68,16 @@ public sealed class GamepadUISettings : Component
         {
             Move(selectedButtonId, selectedInRow + 1);
         }
-        else if (hasSelection && (input.WasPressed(GamepadButton.South) || input.WasPressed(Key.Enter)))
+        else if (UIController.ConfirmPressed(input))
         {
-            Selected?.Button?.Press();
-        }
-        else if (input.WasPressed(GamepadButton.East) || input.WasPressed(Key.Escape))
-        {
-            AudioController.PlaySound(AudioController.AudioClips.buttonSound);
-            UIController.HidePage<UISettings>();
+            if (hasSelection)
+            {
+                Selected?.Button?.Press();
+            }
+            else
+            {
+                Move(0, 0);
+            }
         }
     }
 
@@ -91,8 +94,8 @@ public sealed class GamepadUISettings : Component
         selectedButtonId = 0;
         selectedInRow = 0;
         hasSelection = false;
-        // With a gamepad the first row is picked at once; keys show the selection at their first press.
-        if (World.Input.GamepadConnected)
+        // Opened by a key or a gamepad, the first row is picked at once; after the mouse, at the first key.
+        if (World.Input.GamepadConnected || DeviceInUse.Current != InputDevice.Mouse)
         {
             hasSelection = true;
             Selected?.Select();

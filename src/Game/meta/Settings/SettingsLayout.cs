@@ -38,6 +38,7 @@ public static class SettingsLayout
         var x = UiBuild.Image(UiBuild.Rect(world, "Icon", close.Transform, UiBuild.Center, Vector2.Zero, new Vector2(72f, 72f)), Color.White);
         x.Sprite = "Close";
         x.RaycastTarget = false;
+        page.closePrompt = KeyPrompt.Add(world, close, new Vector2(0.5f, 0f), new Vector2(0f, -36f), Key.Escape, GamepadButtonType.B);
 
         // The list hangs from below the header; its own height (negative) is the room the header and margins take.
         var content = UiBuild.Stretched(world, "Content", panel.Transform);

@@ -7,7 +7,7 @@ namespace Tessavol;
 /// The settings page: a dimmer and a panel with one row per option. Rows that do not apply hide
 /// themselves and the panel's height follows the rows that are left.
 /// </summary>
-public sealed class UISettings : UIPage
+public sealed class UISettings : UIPage, IBackHandler
 {
     public const float PANEL_OFFSET_Y = -2000f;
     public const float DIMMER_ALPHA = 0.3f;
@@ -16,6 +16,7 @@ public sealed class UISettings : UIPage
     public RectLayout? panel;
     public RectLayout? content;
     public Button? closeButton;
+    public KeyPrompt? closePrompt;
 
     /// <summary>Height of one row of the list, in canvas units.</summary>
     public float rowHeight = 150f;
@@ -40,11 +41,7 @@ public sealed class UISettings : UIPage
 
         if (closeButton != null)
         {
-            closeButton.Clicked += () =>
-            {
-                AudioController.PlaySound(AudioController.AudioClips.buttonSound);
-                UIController.HidePage<UISettings>();
-            };
+            closeButton.Clicked += OnBack;
         }
 
         if (backgroundImage != null && backgroundImage.GetComponent<Button>() is { } dimmer)
@@ -53,6 +50,13 @@ public sealed class UISettings : UIPage
         }
 
         RecalculateHeight();
+    }
+
+    /// <summary>Escape, B or Start close the settings as the close button does.</summary>
+    public void OnBack()
+    {
+        AudioController.PlaySound(AudioController.AudioClips.buttonSound);
+        UIController.HidePage<UISettings>();
     }
 
     /// <summary>Lays the visible rows out from the top and fits the panel around them; returns the height.</summary>

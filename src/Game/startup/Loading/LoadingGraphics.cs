@@ -1,11 +1,15 @@
+using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>The loading screen: progress bar, percentage, message and the retry button.</summary>
+/// <summary>The loading screen: progress bar, percentage, message and the retry button, which Enter, Space or A press too.</summary>
 public sealed class LoadingGraphics : Component
 {
     public const float FADE_DURATION = 0.6f;
+
+    /// <summary>How long the title, bar and texts take to go before the background starts to fade.</summary>
+    public const float CONTENT_FADE_DURATION = 0.2f;
 
     public CanvasScaler? canvasScaler;
     public AlphaGroup? alphaGroup;
@@ -20,6 +24,7 @@ public sealed class LoadingGraphics : Component
 
     private GameLoading? gameLoading;
     private int shownPercentage = -1;
+    private KeyPrompt? retryPrompt;
 
     public GameLoading? GameLoading => gameLoading;
 
@@ -31,6 +36,7 @@ public sealed class LoadingGraphics : Component
         if (retryButton != null)
         {
             retryButton.Clicked += OnRetryButtonClicked;
+            retryPrompt = KeyPrompt.Add(World, retryButton.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, -44f), Key.Enter, GamepadButtonType.A);
             retryButton.SceneObject.SetActive(false);
         }
 
@@ -86,6 +92,27 @@ public sealed class LoadingGraphics : Component
 
     public void OnRetryButtonClicked() => gameLoading?.RetryConnection();
 
+    protected override void OnUpdate()
+    {
+        if (retryButton == null || !retryButton.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // Start-up may stop before the controls exist: the screen follows the device itself.
+        var input = World.Input;
+        if (DeviceInUse.UsedIn(input, World.Time.FrameCount) is { } device)
+        {
+            DeviceInUse.Set(device);
+        }
+
+        retryPrompt?.Refresh();
+        if (UIController.ConfirmPressed(input))
+        {
+            retryButton.Press();
+        }
+    }
+
     public void OnLoadingFinished()
     {
         if (alphaGroup == null)
@@ -94,9 +121,35 @@ public sealed class LoadingGraphics : Component
             return;
         }
 
+        // The title and the bar go first, over the still opaque background, so they are never seen
+        // over the menu's buttons; then the bare background fades and the menu comes through.
+        var content = ContentGroups();
         var group = alphaGroup;
-        Tween.DoFloat(group.Alpha, 0f, FADE_DURATION, a => group.Alpha = a, unscaledTime: true)
-            .OnComplete(() => World.Destroy(SceneObject));
+        Tween.DoFloat(1f, 0f, CONTENT_FADE_DURATION, a => SetAlpha(content, a), unscaledTime: true)
+            .OnComplete(() => Tween.DoFloat(group.Alpha, 0f, FADE_DURATION, a => group.Alpha = a, unscaledTime: true)
+                .OnComplete(() => World.Destroy(SceneObject)));
+    }
+
+    /// <summary>An alpha group on every child but the background (the first one), made once as the screen goes.</summary>
+    private List<AlphaGroup> ContentGroups()
+    {
+        var groups = new List<AlphaGroup>();
+        var children = Transform.Children;
+        for (var i = 1; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            groups.Add(child.GetComponent<AlphaGroup>() ?? child.AddComponent<AlphaGroup>());
+        }
+
+        return groups;
+    }
+
+    private static void SetAlpha(List<AlphaGroup> groups, float alpha)
+    {
+        for (var i = 0; i < groups.Count; i++)
+        {
+            groups[i].Alpha = alpha;
+        }
     }
 
     private void SetMessage(string message)

@@ -62,6 +62,7 @@ public static class StoreLayout
         var close = Box(world, header.Transform, "Close Button", Right, new Vector2(-90f, 0f), new Vector2(130f, 130f), Color.White, 0f, Center);
         close.GetComponent<Image>()!.Sprite = "Close";
         page.closeButton = close.AddComponent<Button>();
+        KeyPrompt.Add(world, close, new Vector2(0f, 0.5f), new Vector2(-50f, 0f), Key.Escape, GamepadButtonType.B);
 
         var viewport = UiBuild.Stretched(world, "Offers", panel.Transform);
         var viewportRect = viewport.GetComponent<RectLayout>()!;

@@ -4,7 +4,7 @@ using Tessavol.Runtime;
 namespace Tessavol.IAPStore;
 
 /// <summary>The in-app store: every offer of the catalogue in a scrolling list, over the game as an overlay.</summary>
-public sealed class UIStore : UIPage
+public sealed partial class UIStore : UIPage
 {
     public const int OVERLAY_SORTING_LAYER = 110;
     public const float DEFAULT_STORE_HEIGHT_OFFSET = 300f;
@@ -88,6 +88,7 @@ public sealed class UIStore : UIPage
 
     public override void PlayHideAnimation()
     {
+        focus?.Hide();
         UIController.OnPageClosed(this);
         if (isOverlay)
         {

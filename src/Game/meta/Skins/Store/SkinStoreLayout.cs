@@ -13,6 +13,7 @@ public static class SkinStoreLayout
     private static readonly Color PILL_COLOR = Color.FromHex(0x2B2F45).WithAlpha(0.9f);
     private static readonly Color CLOSE_COLOR = Color.FromHex(0xFF6B6B);
     private static readonly Color OUTLINE_COLOR = Color.FromHex(0xFFD23F);
+    private static readonly Color NAME_COLOR = Color.FromHex(0x2B3A5C);
 
     public static UISkinStore Build(World world, Transform uiRoot)
     {
@@ -69,6 +70,7 @@ public static class SkinStoreLayout
         var x = UiBuild.Image(UiBuild.Rect(world, "Icon", close.Transform, UiBuild.Center, Vector2.Zero, new Vector2(80f, 80f)), Color.White);
         x.Sprite = "Close";
         x.RaycastTarget = false;
+        KeyPrompt.Add(world, close, new Vector2(0f, 0.5f), new Vector2(-60f, 0f), Key.Escape, GamepadButtonType.B);
     }
 
     private static void BuildPanel(World world, Transform parent, UISkinStore page)
@@ -79,7 +81,9 @@ public static class SkinStoreLayout
         page.panel = rect;
         page.panelBackground = UiBuild.Image(panel, Color.White, 64f);
 
-        page.tabContainer = UiBuild.Rect(world, "Tabs", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(1000f, 120f)).Transform;
+        var tabs = UiBuild.Rect(world, "Tabs", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -85f), new Vector2(1000f, 120f));
+        page.tabContainer = tabs.Transform;
+        UISkinStore.AddTabPrompts(world, tabs, page, 497f);
 
         var view = UiBuild.Rect(world, "Products", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(1044f, 690f));
         view.GetComponent<RectLayout>()!.Pivot = new Vector2(0.5f, 1f);
@@ -152,8 +156,17 @@ public static class SkinStoreLayout
         button.Transition = ButtonTransition.None;
         button.TargetGraphic = item.mask;
         item.button = button;
-        item.icon = UiBuild.Image(UiBuild.Rect(world, "Icon", obj.Transform, UiBuild.Center, new Vector2(0f, 22f), new Vector2(230f, 230f)), Color.White);
+        item.icon = UiBuild.Image(UiBuild.Rect(world, "Icon", obj.Transform, UiBuild.Center, new Vector2(0f, 4f), new Vector2(196f, 196f)), Color.White);
         item.icon.RaycastTarget = false;
+        item.nameText = UiBuild.Text(UiBuild.Rect(world, "Name", obj.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(276f, 46f)), string.Empty, 34f, NAME_COLOR);
+        item.nameText.Bold = true;
+        item.nameText.Wrap = false;
+        item.nameText.AutoSize = true;
+        item.nameText.MinFontSize = 22f;
+        item.lockBadge = UiBuild.Rect(world, "Lock", obj.Transform, new Vector2(1f, 1f), new Vector2(-36f, -78f), new Vector2(56f, 56f));
+        var lockIcon = UiBuild.Image(item.lockBadge, Color.White);
+        lockIcon.Sprite = "Lock";
+        lockIcon.RaycastTarget = false;
         var cost = UiBuild.Rect(world, "Cost", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(236f, 66f));
         cost.GetComponent<RectLayout>()!.Pivot = new Vector2(0.5f, 0f);
         item.costPanel = cost;

@@ -3,15 +3,20 @@ using Tessavol.Runtime;
 namespace Tessavol.SkinStore;
 
 /// <summary>
-/// One product in the store's grid: its picture (opened or locked), its price or video count, the
-/// selection outline; a click selects an unlocked product and buys a locked one.
+/// One product in the store's grid: its picture, its name, its price or video count, the selection
+/// outline; a click selects an unlocked product and buys a locked one. A locked look shows its own
+/// portrait faded, with a lock, so each can be told apart before it is bought.
 /// </summary>
 public sealed class UISkinItem : Component
 {
     public static readonly Color REWARDED_COLOR = Color.FromHex(0x8F5CF2);
-    public static readonly Color IN_GAME_COLOR = Color.FromHex(0xF5A623);
+    public static readonly Color IN_GAME_COLOR = Color.FromHex(0x2E9A4E);
+    public static readonly Color UNAFFORDABLE_COLOR = Color.FromHex(0x5B6178);
     public static readonly Color AVAILABLE_COLOR = Color.White;
-    public static readonly Color UNAVAILABLE_COLOR = Color.FromHex(0xFF5A5A);
+    public static readonly Color UNAVAILABLE_COLOR = Color.White.WithAlpha(0.8f);
+
+    /// <summary>How a locked look's portrait is shown: its own colours, faded until it is bought.</summary>
+    public static readonly Color LOCKED_TINT = Color.White.WithAlpha(0.5f);
 
     public Button? button;
     public Image? mask;
@@ -21,6 +26,8 @@ public sealed class UISkinItem : Component
     public Image? costIcon;
     public Text? costText;
     public SceneObject? selectionOutline;
+    public Text? nameText;
+    public SceneObject? lockBadge;
 
     /// <summary>Sprite of the video icon on video products.</summary>
     public string adsIcon = "Video";
@@ -68,8 +75,17 @@ public sealed class UISkinItem : Component
         var unlocked = !product.isDummy && container.IsUnlocked;
         if (icon != null)
         {
-            icon.Sprite = unlocked ? product.openedSprite : product.lockedSprite;
+            // A look for sale shows its own portrait, faded; only the "coming soon" slots are blank.
+            icon.Sprite = unlocked || (!product.isDummy && product.openedSprite != null) ? product.openedSprite : product.lockedSprite;
+            icon.Color = unlocked || product.isDummy ? Color.White : LOCKED_TINT;
         }
+
+        if (nameText != null)
+        {
+            nameText.Value = product.name;
+        }
+
+        lockBadge?.SetActive(!product.isDummy && !unlocked);
 
         var affordable = true;
         var showCost = !product.isDummy && !unlocked;
@@ -84,7 +100,7 @@ public sealed class UISkinItem : Component
             {
                 affordable = CurrencyController.IsInitialized && CurrencyController.HasAmount(product.currency, product.cost);
                 var currencyIcon = CurrencyController.IsInitialized ? CurrencyController.GetCurrency(product.currency).Icon : "Money";
-                SetCost(IN_GAME_COLOR, currencyIcon, CurrencyHelper.Format(product.cost), affordable ? AVAILABLE_COLOR : UNAVAILABLE_COLOR);
+                SetCost(affordable ? IN_GAME_COLOR : UNAFFORDABLE_COLOR, currencyIcon, CurrencyHelper.Format(product.cost), affordable ? AVAILABLE_COLOR : UNAVAILABLE_COLOR);
             }
         }
 

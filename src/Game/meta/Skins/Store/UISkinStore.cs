@@ -148,6 +148,7 @@ public sealed partial class UISkinStore : UIPage
             return;
         }
 
+        RefreshTabs();
         foreach (var item in activeItems)
         {
             item.SceneObject.SetActive(false);
@@ -271,6 +272,7 @@ public sealed partial class UISkinStore : UIPage
     public override void PlayHideAnimation()
     {
         isShowing = false;
+        focus?.Hide();
         closeButton?.Transform.DOScale(0f, 0.3f, unscaledTime: true).SetEasing(Ease.Type.SineIn);
         DestroyPreview3D();
         previewGroup?.DOFade(0f, 0.3f, unscaledTime: true);
@@ -303,6 +305,7 @@ public sealed partial class UISkinStore : UIPage
 
     protected override void OnUpdate()
     {
+        ReadKeys();
         if (!IsScrollEnabled || scrollbar == null || scrollbarHandle == null || scrollView == null)
         {
             return;
