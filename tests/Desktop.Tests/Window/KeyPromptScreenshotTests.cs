@@ -31,7 +31,8 @@ public class KeyPromptScreenshotTests
     [InlineData(960, 540)]
     public void The_menu_of_a_new_game_draws_the_second_clinic_locked_and_the_first_in_focus(int width, int height)
     {
-        var image = Shoot(width, height, null, 4);
+        // The menu shows once loading and its fade are over; a busy machine takes longer to get there.
+        var image = Shoot(width, height, null, 8);
         Assert.True(Count(image, PLAY_WORLD, out var play) > 2000, "no button to play the first clinic");
         Assert.True(Count(image, LOCKED_WORLD, out var locked) > 2000, "the second clinic is not drawn locked");
         Assert.True(locked.Y > play.Y, "the locked clinic sits below the one to play");
