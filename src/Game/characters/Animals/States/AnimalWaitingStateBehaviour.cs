@@ -2,13 +2,25 @@ using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>Waiting in its room: it wanders the walking area, and stops to face the doctor when he comes close.</summary>
+/// <summary>
+/// Waiting in its room: it walks to its spot in the queue and sits there facing the tables, moving up
+/// as the animals ahead are taken; a room without a queue lets it wander the walking area. It stops
+/// to face the doctor when he comes close.
+/// </summary>
 public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
 {
     private const float MIN_WANDER_TIME = 5f;
     private const float MAX_WANDER_TIME = 9f;
 
+    /// <summary>Nearer than this to its spot it has arrived and turns to face the tables.</summary>
+    private const float SPOT_REACHED = 0.3f;
+
+    private const int NO_PLACE = -1;
+
     private float lastPathGeneratedTime;
+    private int queuePlace = NO_PLACE;
+    private bool isSettled;
+    private bool isFacingDoctor;
 
     public AnimalWaitingStateBehaviour(AnimalStateMachineController controller)
         : base(controller)
@@ -17,10 +29,20 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
         lastPathGeneratedTime = float.MinValue;
     }
 
-    public override void OnStateActivated() => Wander();
+    public override void OnStateActivated()
+    {
+        isFacingDoctor = false;
+        Wander();
+    }
 
     public override void OnStateUpdate()
     {
+        if (HasQueue)
+        {
+            KeepPlaceInQueue();
+            return;
+        }
+
         var agent = Animal.NavMeshAgent;
         if (agent == null || !agent.IsActiveAndEnabled)
         {
@@ -42,6 +64,7 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
 
         if (Animal.IsMovementAllowed)
         {
+            isFacingDoctor = true;
             Animal.StopAndFace(other.Transform.Position);
         }
 
@@ -55,12 +78,22 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
             return;
         }
 
+        isFacingDoctor = false;
         Wander();
         Animal.DestroyWaitingIndicator();
     }
 
+    private bool HasQueue => Animal.AnimalSpawner is { QueueSpots.Count: > 0 } && Animal.Zone != null;
+
     private void Wander()
     {
+        if (HasQueue)
+        {
+            // Walks (back) to its spot on the next update.
+            queuePlace = NO_PLACE;
+            return;
+        }
+
         Animal.StartMovement();
         Animal.SetMovementSpeed(AnimalBehaviour.MOVEMENT_SPEED_DEFAULT);
         if (Animal.IsMovementAllowed && Animal.AnimalSpawner != null)
@@ -69,5 +102,44 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
         }
 
         lastPathGeneratedTime = GameTime.Time + Animal.World.Random.Range(MIN_WANDER_TIME, MAX_WANDER_TIME);
+    }
+
+    private void KeepPlaceInQueue()
+    {
+        if (isFacingDoctor || !Animal.IsMovementAllowed)
+        {
+            return;
+        }
+
+        var spawner = Animal.AnimalSpawner!;
+        var place = Animal.Zone!.GetQueuePlace(Animal);
+        var spot = spawner.GetQueueSpot(place);
+        if (place != queuePlace)
+        {
+            queuePlace = place;
+            isSettled = false;
+            Animal.StartMovement();
+            Animal.SetMovementSpeed(AnimalBehaviour.MOVEMENT_SPEED_DEFAULT);
+            if (!Animal.SetDestination(spot))
+            {
+                // Its agent is not on the floor yet: ask again next frame.
+                queuePlace = NO_PLACE;
+            }
+
+            return;
+        }
+
+        if (isSettled)
+        {
+            return;
+        }
+
+        var offset = Animal.Transform.Position - spot;
+        offset.Y = 0f;
+        if (offset.Length() <= SPOT_REACHED || Animal.IsArrived())
+        {
+            isSettled = true;
+            Animal.StopAndFace(Animal.Transform.Position + spawner.QueueFacing);
+        }
     }
 }
