@@ -17,10 +17,16 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
 
     private const int NO_PLACE = -1;
 
+    /// <summary>Seconds to sit down on its spot, or to get up when the doctor comes.</summary>
+    private const float SIT_TIME = 0.5f;
+
+    private static readonly int SIT_HASH = Animator.StringToHash(CharacterAnimations.SIT);
+
     private float lastPathGeneratedTime;
     private int queuePlace = NO_PLACE;
     private bool isSettled;
     private bool isFacingDoctor;
+    private float sit;
 
     public AnimalWaitingStateBehaviour(AnimalStateMachineController controller)
         : base(controller)
@@ -35,11 +41,15 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
         Wander();
     }
 
+    public override void OnStateDisabled() => SetSit(0f);
+
     public override void OnStateUpdate()
     {
         if (HasQueue)
         {
             KeepPlaceInQueue();
+            var target = isSettled && !isFacingDoctor ? 1f : 0f;
+            SetSit(sit + Math.Clamp(target - sit, -GameTime.DeltaTime / SIT_TIME, GameTime.DeltaTime / SIT_TIME));
             return;
         }
 
@@ -81,6 +91,12 @@ public sealed class AnimalWaitingStateBehaviour : AnimalStateBehaviour
         isFacingDoctor = false;
         Wander();
         Animal.DestroyWaitingIndicator();
+    }
+
+    private void SetSit(float value)
+    {
+        sit = value;
+        Animal.Animator?.SetFloat(SIT_HASH, value);
     }
 
     private bool HasQueue => Animal.AnimalSpawner is { QueueSpots.Count: > 0 } && Animal.Zone != null;
