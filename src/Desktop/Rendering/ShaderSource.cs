@@ -209,10 +209,10 @@ internal static class ShaderSource
         void main()
         {
         #ifdef SHADOW
-            // A small core, then a long fade: the shadow darkens the floor round the feet without a
-            // hard rim.
+            // A dark core a little wider than the caster's radius, then a soft fade: the core shows
+            // round the feet and the fade keeps the edge soft.
             float d = length(fragTexCoord * 2.0 - 1.0);
-            float a = (1.0 - smoothstep(0.4, 1.0, d)) * colDiffuse.a;
+            float a = (1.0 - smoothstep(0.65, 1.0, d)) * colDiffuse.a;
             finalColor = vec4(0.05, 0.06, 0.1, a);
         #elif defined(OUTLINE)
             finalColor = vec4(colDiffuse.rgb, 1.0);
