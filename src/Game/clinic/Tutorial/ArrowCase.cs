@@ -14,10 +14,10 @@ public class ArrowCase
     private const float DISAPPEAR_DURATION = 0.4f;
 
     /// <summary>How far ahead of the feet the arrow's tip lies at full size (its model, "Arrow").</summary>
-    public const float ARROW_REACH = 1.35f;
+    public const float ARROW_REACH = 2f;
 
     /// <summary>The smallest size the arrow shrinks to before a wall: then it lies under the character's feet.</summary>
-    private const float MIN_FIT = 0.25f;
+    private const float MIN_FIT = 0.1f;
 
     /// <summary>A hide distance that never hides the arrow.</summary>
     public const float NEVER_HIDE = -1f;

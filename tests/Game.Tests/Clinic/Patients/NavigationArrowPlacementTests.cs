@@ -11,8 +11,8 @@ public sealed class NavigationArrowPlacementTests
 
     [Theory]
     [InlineData(-2f, 3f, 1f)]
-    [InlineData(-7.4f, 3f, 0.25f)]
-    [InlineData(-6.8f, 3f, 0.6f)]
+    [InlineData(-7.4f, 3f, 0.1f)]
+    [InlineData(-6.8f, 3f, 0.45f)]
     public void The_arrow_lies_at_the_feet_and_shrinks_before_a_wall_so_its_tip_stays_in_the_room(float x, float z, float smallestFit)
     {
         using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
