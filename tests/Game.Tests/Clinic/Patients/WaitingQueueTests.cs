@@ -46,6 +46,15 @@ public sealed class WaitingQueueTests
         game.Host.RunFor(6f);
         AssertInQueue(game, cats);
 
+        // Sat on its spot it gets up and turns to the doctor when he comes, and sits again once he has gone.
+        var last = cats[^1];
+        game.Carrier.MoveTo(last.Transform.Position + new Vector3(1f, 0f, 0f));
+        game.Host.RunFor(0.6f);
+        Assert.Equal(0f, Sitting(last), 0.01f);
+        game.Carrier.MoveTo(PatientScenario.ASIDE);
+        game.Host.RunFor(3f);
+        AssertInQueue(game, cats);
+
         // The doctor takes the cat at the head of the queue: the others each move up one spot.
         game.Give(cats[0]);
         cats.RemoveAt(0);
@@ -62,8 +71,11 @@ public sealed class WaitingQueueTests
             var at = cat.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(spot.X, spot.Z)) < 0.5f, $"cat {i} stands at {at}, its spot is {spot}");
             Assert.False(cat.IsMoving, $"cat {i} should sit still on its spot");
+            Assert.Equal(1f, Sitting(cat), 0.01f);
             var facing = Vector3.Transform(Vector3.UnitZ, cat.Transform.Rotation) with { Y = 0f };
             Assert.True(Vector3.Dot(Vector3.Normalize(facing), game.Spawner.QueueFacing) > 0.9f, $"cat {i} faces {facing}, not the tables");
         }
     }
+
+    private static float Sitting(AnimalBehaviour cat) => cat.Animator!.GetFloat(CharacterAnimations.SIT);
 }
