@@ -35,6 +35,7 @@ public sealed class ArtLibrary : IDisposable
         ["Cooler"] = DecorArt.Cooler,
         ["Shelf"] = DecorArt.Shelf,
         ["Sofa"] = DecorArt.Sofa,
+        ["WaitingMark"] = DecorArt.WaitingMark,
         ["Soap"] = ItemArt.Soap,
         ["Injection"] = ItemArt.Injection,
         ["Pill"] = ItemArt.Pill,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tessavol.Runtime;
 
@@ -9,7 +10,7 @@ namespace Tessavol.Desktop.Art;
 /// </summary>
 public sealed class ArtModel
 {
-    internal ArtModel(string name, AnimatorRig? rig, Mesh? skinnedMesh, Mesh restMesh, float shadowRadius, float boundsRadius)
+    internal ArtModel(string name, AnimatorRig? rig, Mesh? skinnedMesh, Mesh restMesh, float shadowRadius, float boundsRadius, Vector2 footprint)
     {
         Name = name;
         Rig = rig;
@@ -17,6 +18,7 @@ public sealed class ArtModel
         RestMesh = restMesh;
         ShadowRadius = shadowRadius;
         BoundsRadius = boundsRadius;
+        Footprint = footprint;
     }
 
     public string Name { get; }
@@ -37,6 +39,9 @@ public sealed class ArtModel
 
     /// <summary>Radius of the blob shadow at unit scale.</summary>
     public float ShadowRadius { get; }
+
+    /// <summary>Half the width (x) and depth (z) of the box the rest pose stands on, about the origin, at unit scale.</summary>
+    public Vector2 Footprint { get; }
 
     internal void Unload()
     {

@@ -8,7 +8,7 @@ namespace Tessavol.Desktop.Art;
 /// <summary>
 /// The rooms' furnishings, life-size in metres with the origin on the floor at the centre and the
 /// front (where one sits or takes from) toward -z: potted plant, waiting bench, water cooler,
-/// medicine shelf, sofa.
+/// medicine shelf, sofa, and the mark of a waiting spot on the floor.
 /// </summary>
 public static class DecorArt
 {
@@ -156,5 +156,20 @@ public static class DecorArt
         }
 
         Shapes.RoundedBox(b, Turned(0.62f, 0.64f, 0.02f, 14, -18, 12), new(0.32f, 0.3f, 0.1f), 0.05f, Hex(0x2fb5a8));
+    });
+
+    /// <summary>
+    /// A waiting spot: a cream mat 1.0 by 1.5 (a cat's length along +z), a hair above the floor, with
+    /// a paw print toward its front.
+    /// </summary>
+    public static StillModel WaitingMark() => Still("WaitingMark", 0f, b =>
+    {
+        var paw = Hex(0xf2b36b);
+        Shapes.RoundedBox(b, At(0, 0.006f, 0), new(1.0f, 0.012f, 1.5f), 0.005f, Hex(0xfff4dc));
+        Shapes.Cylinder(b, Stretched(0, 0.012f, 0.28f, 1f, 1f, 0.85f), 0.17f, 0.17f, 0f, 0.01f, paw, 16);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.2f, 0.5f), (-0.08f, 0.6f), (0.08f, 0.6f), (0.2f, 0.5f)])
+        {
+            Shapes.Cylinder(b, At(x, 0.012f, z), 0.065f, 0.065f, 0f, 0.01f, paw, 12);
+        }
     });
 }

@@ -56,10 +56,14 @@ public static class ItemArt
         Shapes.Sphere(b, At(-0.12f, 0.26f, 0.06f, 1.6f, 0.4f, 0.6f) * p, 0.05f, Hex(0xff9a92), 5, 8);
     }
 
+    /// <summary>
+    /// A flat arrow from 0.5 ahead of the origin (just past a person's feet) to its tip 2 ahead, its
+    /// head a metre wide: pointing away from the camera it shows either side of the person's shoulders.
+    /// </summary>
     public static StillModel Arrow() => Root("Arrow", b =>
     {
-        Shapes.RoundedBox(b, At(0, 0.06f, 1.35f), new(0.32f, 0.1f, 0.9f), 0.04f, white);
-        Shapes.Cone(b, Shapes.At(new Vector3(0, 0.06f, 1.75f), new Vector3(90, 0, 0), new Vector3(1f, 1f, 0.16f)), 0.55f, 0f, 0.75f, white, 3);
+        Shapes.RoundedBox(b, At(0, 0.05f, 0.95f), new(0.3f, 0.08f, 0.9f), 0.04f, white);
+        Shapes.Cone(b, Shapes.At(new Vector3(0, 0.05f, 1.3f), new Vector3(90, 0, 0), new Vector3(1f, 1f, 0.13f)), 0.65f, 0f, 0.7f, white, 3);
     });
 
     public static StillModel Pointer() => Root("Pointer", b =>

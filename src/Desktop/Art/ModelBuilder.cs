@@ -62,8 +62,11 @@ public sealed class ModelBuilder
     {
         Raylib_cs.Mesh? skin = skinned.IsEmpty ? null : skinned.Build(skinned: true);
 
+        var (min, max) = rest.Extents;
+        var footprint = new Vector2(MathF.Max(-min.X, max.X), MathF.Max(-min.Z, max.Z));
+
         // Posed limbs reach a little past the rest pose, hence the margin.
-        return new ArtModel(Name, Rig, skin, rest.Build(), ShadowRadius, rest.Radius * 1.2f);
+        return new ArtModel(Name, Rig, skin, rest.Build(), ShadowRadius, rest.Radius * 1.2f, footprint);
     }
 
     /// <summary>An unrigged model made of shapes in the object's own space (props, items).</summary>

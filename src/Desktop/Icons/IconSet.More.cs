@@ -107,6 +107,13 @@ public static partial class IconSet
         r.FillOutlined(p => Union(Segment(p, V(0.5f, 0.2f), V(0.5f, 0.8f), 0.2f), Segment(p, V(0.2f, 0.5f), V(0.8f, 0.5f), 0.2f)), Hex(0x5BD46B));
     }
 
+    /// <summary>The white point under a speech bubble: wide at the top, where it joins the bubble, pointing down.</summary>
+    private static void BubbleTail(IconRaster r)
+    {
+        Vector2[] tail = [V(0.06f, 0f), V(0.94f, 0f), V(0.5f, 0.92f)];
+        r.Fill(p => Polygon(p, tail) - 0.05f, Hex(0xFFFFFF));
+    }
+
     private static void Paw(IconRaster r)
     {
         var brown = Hex(0xF2A65A);

@@ -39,6 +39,7 @@ public static partial class IconSet
         ["Plus"] = Plus,
         ["Paw"] = Paw,
         ["Sound"] = Sound,
+        ["BubbleTail"] = BubbleTail,
     };
 
     /// <summary>Names the set knows (aliases included).</summary>

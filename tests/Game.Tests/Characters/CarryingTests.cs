@@ -186,7 +186,10 @@ public sealed class CarryingTests
         Assert.Equal(1, Shown());
         var text = style.FloatingTextPool!.PooledObjects.Single(o => o.ActiveSelf);
         Assert.Equal("MAX", text.GetComponentInChildren<Text>()!.Value);
-        Assert.True(Vector3.Distance(game.Player.Transform.Position + new Vector3(0f, 9f, -1f), text.Transform.Position) < 1e-3f);
+        // Empty-handed, it appears just over the chest where a stack would ride.
+        var anchor = game.Player.StorageTransform.Position;
+        Assert.True(Vector2.Distance(new Vector2(anchor.X, anchor.Z), new Vector2(text.Transform.Position.X, text.Transform.Position.Z)) < 0.05f);
+        Assert.InRange(text.Transform.Position.Y - anchor.Y, 0.4f, 1f);
 
         game.Host.RunFor(0.5f);
         PlayerBehavior.SpawnMaxText();
@@ -197,6 +200,46 @@ public sealed class CarryingTests
         game.Host.RunFor(0.1f);
         PlayerBehavior.SpawnMaxText();
         Assert.Equal(before + 1, Shown());
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Max_sits_just_over_a_full_stack_at_a_normal_size_and_stays_clear_of_the_top_edge(int width, int height)
+    {
+        using var game = WorldScenario.NewGame().ReadyForInput();
+        game.World.Platform.Screen.SetSize(width, height);
+        var player = game.Player;
+        var soap = TestItem(Item.Type.Soap, 0.35f);
+        for (var i = 0; i < 6; i++)
+        {
+            player.AddItem(soap);
+        }
+
+        game.Host.RunFor(0.5f);
+        var top = player.StorageTransform.Position.Y + player.CarryingItemsHeight;
+        PlayerBehavior.SpawnMaxText();
+        var style = FloatingTextController.Instance!.floatingTextCases.Single(c => c.Name == PlayerBehavior.MAX_TEXT_STYLE);
+        var text = style.FloatingTextPool!.PooledObjects.Single(o => o.ActiveSelf).Transform;
+        Assert.InRange(text.Position.Y - top, 0.4f, 1f);
+
+        // Over its whole rise the word is no taller than the HUD's money figure and never near the top edge.
+        var camera = CameraController.MainCamera!;
+        var canvas = text.SceneObject.GetComponent<Canvas>()!;
+        var tallest = 0f;
+        var highest = float.MaxValue;
+        for (var frame = 0; frame < 54 && text.SceneObject.ActiveSelf; frame++)
+        {
+            var up = Vector3.Transform(Vector3.UnitY, text.Rotation) * canvas.WorldSize.Y * text.LossyScale.Y / 2f;
+            var upper = camera.WorldToScreenPoint(text.Position + up, width, height);
+            var lower = camera.WorldToScreenPoint(text.Position - up, width, height);
+            tallest = MathF.Max(tallest, lower.Y - upper.Y);
+            highest = MathF.Min(highest, upper.Y);
+            game.Host.RunFrame();
+        }
+
+        Assert.InRange(tallest, 10f, 45f);
+        Assert.True(highest > height * 0.15f, $"the word reached {highest:0} px from the top of a {height} px screen");
     }
 
     [Fact]

@@ -61,6 +61,9 @@ public partial class AnimalBehaviour : Component
 
     public AnimalStateMachineController? AnimalStateMachineController => animalStateMachineController;
 
+    /// <summary>Put down and waiting in its room (not in a visitor's hands, not carried, not on a table).</summary>
+    public bool IsOnWaitingFloor => animalStateMachineController?.CurrentState is AnimalStateMachineController.State.Waiting or AnimalStateMachineController.State.ReturnToWaiting;
+
     /// <summary>A carrier has already claimed this animal.</summary>
     public bool IsBusy => isBusy;
 

@@ -7,7 +7,8 @@ namespace Tessavol;
 /// <summary>
 /// The cat skeleton: hips (rear body), spine (chest), head and tail, front legs on the arm bones
 /// (upper arm to paw = hand) and hind legs on the leg bones (upper leg to paw = foot). The pose trots
-/// with diagonal leg pairs, sways the tail and looks about while idle.
+/// with diagonal leg pairs, sways the tail and looks about while idle, and sits down on its haunches
+/// as "Sit" goes to 1.
 /// </summary>
 public sealed class CatRig : AnimatorRig
 {
@@ -24,6 +25,13 @@ public sealed class CatRig : AnimatorRig
     public static readonly Vector3 HIND_PAW = new(0f, -0.50f, 0f);
 
     private static readonly Vector3 LEFT = new(-1f, 1f, 1f);
+
+    private static readonly int SIT_HASH = Animator.StringToHash(CharacterAnimations.SIT);
+
+    /// <summary>How far the rear drops and the body tips back when sat (the hind legs fold to keep the paws on the floor).</summary>
+    private const float SIT_DROP = 0.38f;
+    private const float SIT_TILT = -30f;
+    private const float SIT_FOLD = -45f;
 
     private static readonly RigBone[] skeleton =
     [
@@ -54,23 +62,27 @@ public sealed class CatRig : AnimatorRig
         var t = animator.IdleTime;
         var idle = 1f - b;
         var breath = MathF.Sin(t * MathF.PI * 2f / 2.4f);
+        var sit = Math.Clamp(animator.GetFloat(SIT_HASH), 0f, 1f) * idle;
 
         var hips = bones[(int)HumanBone.Hips];
         if (hips != null)
         {
-            hips.LocalPosition = HIPS + new Vector3(0f, b * 0.03f * MathF.Cos(2f * phase) + breath * 0.006f, 0f);
-            hips.LocalRotation = MathUtil.FromEuler(b * 2f * MathF.Sin(2f * phase), 0f, 0f);
+            hips.LocalPosition = HIPS + new Vector3(0f, b * 0.03f * MathF.Cos(2f * phase) + breath * 0.006f - sit * SIT_DROP, 0f);
+            hips.LocalRotation = MathUtil.FromEuler(b * 2f * MathF.Sin(2f * phase) + sit * SIT_TILT, 0f, 0f);
         }
 
+        // Idle, it looks about and now and then turns its head well round; the tail never keeps still.
+        var glance = MathF.Sin(t * 0.55f) + 0.6f * MathF.Sin(t * 1.3f + 1f);
         Rotate(bones, HumanBone.Spine, breath * 1.5f * idle, 0f, 0f);
-        Rotate(bones, HumanBone.Head, -12f - b * 4f + idle * 4f * MathF.Sin(t * 0.9f), idle * 14f * MathF.Sin(t * 0.55f), idle * 5f * MathF.Sin(t * 0.4f));
-        Rotate(bones, HumanBone.Tail, -6f - b * 14f + 5f * MathF.Sin(t * 1.7f), 0f, 16f * MathF.Sin(t * 2.2f) + swing * 0.3f);
+        Rotate(bones, HumanBone.Head, -12f - b * 4f + idle * 4f * MathF.Sin(t * 0.9f) - sit * SIT_TILT * 0.8f, idle * 18f * glance, idle * 6f * MathF.Sin(t * 0.4f));
+        Rotate(bones, HumanBone.Tail, -6f - b * 14f + 5f * MathF.Sin(t * 1.7f) + sit * 40f, 0f, (16f + sit * 10f) * MathF.Sin(t * 2.2f) + swing * 0.3f);
 
-        // Diagonal pairs move together: front left with hind right.
-        Rotate(bones, HumanBone.LeftUpperArm, -swing, 0f, 0f);
-        Rotate(bones, HumanBone.RightUpperLeg, -swing, 0f, 0f);
-        Rotate(bones, HumanBone.RightUpperArm, swing, 0f, 0f);
-        Rotate(bones, HumanBone.LeftUpperLeg, swing, 0f, 0f);
+        // Diagonal pairs move together: front left with hind right. Sat, the front legs stand upright
+        // and the hind legs fold under the body.
+        Rotate(bones, HumanBone.LeftUpperArm, -swing - sit * SIT_TILT, 0f, 0f);
+        Rotate(bones, HumanBone.RightUpperLeg, -swing + sit * SIT_FOLD, 0f, 0f);
+        Rotate(bones, HumanBone.RightUpperArm, swing - sit * SIT_TILT, 0f, 0f);
+        Rotate(bones, HumanBone.LeftUpperLeg, swing + sit * SIT_FOLD, 0f, 0f);
         Rotate(bones, HumanBone.LeftHand, swing, 0f, 0f);
         Rotate(bones, HumanBone.RightFoot, swing, 0f, 0f);
         Rotate(bones, HumanBone.RightHand, -swing, 0f, 0f);

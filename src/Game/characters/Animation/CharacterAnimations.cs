@@ -18,6 +18,9 @@ public static class CharacterAnimations
     public const string MOVEMENT_MULTIPLIER = "Movement Multiplier";
     public const string MOVEMENT_SPEED = "Movement Speed";
 
+    /// <summary>A cat's sitting, from 0 (standing) to 1 (sat down).</summary>
+    public const string SIT = "Sit";
+
     /// <summary>The layer that lifts a person's arms to carry.</summary>
     public const string HANDS_LAYER = "Hands";
 
@@ -50,7 +53,7 @@ public static class CharacterAnimations
             .AddOneShot(PICK, putDown);
     }
 
-    /// <summary>A cat: "Run" and "Movement Speed" (units per second; 1.8 walks, 3.5 runs).</summary>
+    /// <summary>A cat: "Run", "Movement Speed" (units per second; 1.8 walks, 3.5 runs) and "Sit".</summary>
     public static AnimatorController CreateCat() => new AnimatorController("Cat", CatRig.Instance)
     {
         Idle = new AnimationClip("Idle", 2.4f, true),
@@ -60,5 +63,6 @@ public static class CharacterAnimations
         SpeedScale = 1f / 2.2f,
     }
         .AddParameter(RUN, AnimatorParameterType.Bool)
-        .AddParameter(MOVEMENT_SPEED, AnimatorParameterType.Float, 1.8f);
+        .AddParameter(MOVEMENT_SPEED, AnimatorParameterType.Float, 1.8f)
+        .AddParameter(SIT, AnimatorParameterType.Float, 0f);
 }

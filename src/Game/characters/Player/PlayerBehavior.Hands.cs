@@ -8,7 +8,8 @@ public partial class PlayerBehavior
     public const string MAX_TEXT_STYLE = "Max";
     public const float MAX_TEXT_INTERVAL = 1f;
 
-    private static readonly Vector3 MAX_TEXT_OFFSET = new(0f, 9f, -1f);
+    /// <summary>How far over the top of the carried stack (or over the chest, hands empty) "MAX" appears.</summary>
+    private const float MAX_TEXT_LIFT = 0.7f;
 
     private bool isHandEnabled;
     private bool isHandLowering;
@@ -79,6 +80,9 @@ public partial class PlayerBehavior
         }
 
         maxTextLastTime = GameTime.Time + MAX_TEXT_INTERVAL;
-        FloatingTextController.SpawnFloatingText(MAX_TEXT_STYLE, "MAX", player.Transform.Position + MAX_TEXT_OFFSET, MathUtil.FromEuler(45f, 0f, 0f), 1f, Color.White);
+        FloatingTextController.SpawnFloatingText(MAX_TEXT_STYLE, "MAX", player.MaxTextPosition, MathUtil.FromEuler(45f, 0f, 0f), 1f, Color.White);
     }
+
+    /// <summary>Just over the top of what he carries, so the word sits on the stack that is full.</summary>
+    public Vector3 MaxTextPosition => StorageTransform.Position + new Vector3(0f, MathF.Max(carryingAnimalsHeight, carryingItemsHeight) + MAX_TEXT_LIFT, 0f);
 }

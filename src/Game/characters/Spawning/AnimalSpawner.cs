@@ -44,6 +44,7 @@ public partial class AnimalSpawner : Component
     public void Initialise(Zone zone)
     {
         this.zone = zone;
+        BuildQueue(zone);
         StartAutoSpawn(3f);
     }
 

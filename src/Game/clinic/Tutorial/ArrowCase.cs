@@ -13,6 +13,12 @@ public class ArrowCase
     private const float APPEAR_DURATION = 0.4f;
     private const float DISAPPEAR_DURATION = 0.4f;
 
+    /// <summary>How far ahead of the feet the arrow's tip lies at full size (its model, "Arrow").</summary>
+    public const float ARROW_REACH = 2f;
+
+    /// <summary>The smallest size the arrow shrinks to before a wall: then it lies under the character's feet.</summary>
+    private const float MIN_FIT = 0.1f;
+
     /// <summary>A hide distance that never hides the arrow.</summary>
     public const float NEVER_HIDE = -1f;
 
@@ -103,6 +109,7 @@ public class ArrowCase
         {
             var look = MathUtil.LookRotation(FlatDirection(parentTransform.Position, targetPosition));
             arrowTransform.Rotation = Quaternion.Lerp(arrowTransform.Rotation, look, TURN_FACTOR);
+            FitToFloor();
         }
 
         if (targetTransform != null)
@@ -128,6 +135,31 @@ public class ArrowCase
 
         scaleTweenCase.KillActive();
         scaleTweenCase = arrowTransform.DOScale(0f, DISAPPEAR_DURATION).SetEasing(Ease.Type.SineOut).OnComplete(() => arrow.SetActive(false));
+    }
+
+    /// <summary>
+    /// Shrinks the arrow toward the feet when a wall or an obstacle is nearer than its tip, so it never
+    /// reaches into them. The walkable floor ends a clearance short of every wall, so the tip may go
+    /// that far past its end.
+    /// </summary>
+    private void FitToFloor()
+    {
+        var navigation = arrowTransform.SceneObject.World.Navigation;
+        if (arrowRenderer == null || !navigation.IsBuilt)
+        {
+            return;
+        }
+
+        var from = parentTransform.Position;
+        var ahead = FlatDirection(Vector3.Zero, Vector3.Transform(Vector3.UnitZ, arrowTransform.Rotation));
+        var reach = ARROW_REACH;
+        if (navigation.Raycast(from, from + ahead * ARROW_REACH, out var edge))
+        {
+            reach = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(edge.X, edge.Z)) + navigation.AgentRadius * 0.8f;
+        }
+
+        var fit = Math.Clamp(reach / ARROW_REACH, MIN_FIT, 1f);
+        arrowRenderer.Transform.LocalScale = new Vector3(fit);
     }
 
     private static Vector3 FlatDirection(Vector3 from, Vector3 to)

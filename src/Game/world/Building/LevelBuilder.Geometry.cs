@@ -104,8 +104,8 @@ public sealed partial class LevelBuilder
             obj.Transform.LocalScale = prop.scale.Length == 3 ? new Vector3(prop.scale[0], prop.scale[1], prop.scale[2]) : new Vector3(prop.scale.Length == 1 ? prop.scale[0] : 1f);
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Model = prop.model;
+            // No radius of its own: the renderer fits the shadow to the prop's footprint.
             renderer.CastShadows = true;
-            renderer.ShadowRadius = 0.6f * obj.Transform.LocalScale.X;
             if (ContentColor.TryParse(prop.color, out var tint))
             {
                 renderer.SetPropertyBlock(TintBlock(tint));

@@ -25,6 +25,27 @@ public partial class Zone
 
     public void RemoveWaitingAnimal(AnimalBehaviour animal) => Remove(waitingAnimalsList, ref waitingAnimalsAmount, animal);
 
+    /// <summary>How many animals wait on the floor ahead of this one (those still in a visitor's hands take no place).</summary>
+    public int GetQueuePlace(AnimalBehaviour animal)
+    {
+        var place = 0;
+        for (var i = 0; i < waitingAnimalsList.Count; i++)
+        {
+            var other = waitingAnimalsList[i];
+            if (other == animal)
+            {
+                return place;
+            }
+
+            if (other.IsOnWaitingFloor)
+            {
+                place++;
+            }
+        }
+
+        return place;
+    }
+
     public void AddTableAnimal(AnimalBehaviour animal) => Add(tableAnimalsList, ref tableAnimalsAmount, animal);
 
     public void RemoveTableAnimal(AnimalBehaviour animal) => Remove(tableAnimalsList, ref tableAnimalsAmount, animal);
