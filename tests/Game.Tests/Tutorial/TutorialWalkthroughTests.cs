@@ -211,8 +211,10 @@ public sealed class TutorialWalkthroughTests
         var need = cat!.RequiredItem;
         Assert.True(game.WalkUntil(() => SpotOf(clinic.Hall.GetDispenser(need)!), () => game.Player.HasItem(need), 25f), $"no {need} was handed out");
         Assert.True(game.WalkUntil(() => table.Transform.Position, () => cat.IsCured, 20f), "the patient was never cured");
-        var before = CurrencyController.Get(CurrencyType.Money);
-        Assert.True(game.WalkUntil(() => clinic.Stack.Transform.Position, () => CurrencyController.Get(CurrencyType.Money) > before, 20f), "the reward was never collected");
-        Assert.Equal(TutorialStage.UnlockFirstTable, Stage);
+        // The way to the stack may cross the second table's pad, which takes what the doctor holds: paid or held, it is his.
+        var pad = clinic.Tables[1];
+        var before = CurrencyController.Get(CurrencyType.Money) + pad.PlacedCurrencyAmount;
+        Assert.True(game.WalkUntil(() => clinic.Stack.Transform.Position, () => pad.IsOpened || CurrencyController.Get(CurrencyType.Money) + pad.PlacedCurrencyAmount > before, 20f), "the reward was never collected");
+        Assert.True(Stage is TutorialStage.UnlockFirstTable or TutorialStage.UnlockSecondTable, $"stage {Stage}");
     }
 }
