@@ -22,6 +22,7 @@ public static class GameUILayout
         hud.AddComponent<Canvas>();
         hud.AddComponent<GraphicRaycaster>();
         var page = hud.AddComponent<UIGame>();
+        hud.AddComponent<HudCover>().coveringPages = [typeof(SkinStore.UISkinStore), typeof(UISettings), typeof(IAPStore.UIStore)];
         // The joystick's touch area comes first: everything drawn after it takes presses before it.
         page.joystick = JoystickLayout.Build(world, hud.Transform);
         var safe = UiBuild.Stretched(world, "Safe Area", hud.Transform);

@@ -3,10 +3,16 @@ using Tessavol.Runtime;
 
 namespace Tessavol;
 
-/// <summary>The HUD's buttons: settings, skin store and in-app store down the right edge, the drop button low on the right.</summary>
+/// <summary>
+/// The HUD's buttons: settings, skin store and in-app store in a compact row in the top-right corner,
+/// level with the money counter (the band the camera keeps pointed-at places out of), the drop button
+/// low on the right.
+/// </summary>
 public static class HudButtons
 {
-    private const float PAGE_BUTTON_SIZE = 150f;
+    private const float PAGE_BUTTON_SIZE = 120f;
+    private const float PAGE_BUTTON_GAP = 22f;
+    private const float EDGE = 40f;
     private static readonly Color PAGE_BUTTON_COLOR = Color.FromHex(0x2B2F45).WithAlpha(0.9f);
     private static readonly Color DROP_COLOR = Color.FromHex(0xFF5A4E);
     private static readonly Color BADGE_COLOR = Color.FromHex(0x1E2438);
@@ -23,11 +29,11 @@ public static class HudButtons
 
     private static Button PageButton(World world, Transform parent, string name, string icon, int row, GamepadButtonType pad)
     {
-        var y = -40f - (PAGE_BUTTON_SIZE * 0.5f) - (row * (PAGE_BUTTON_SIZE + 30f));
-        var obj = UiBuild.Rect(world, name, parent, new Vector2(1f, 1f), new Vector2(-40f - (PAGE_BUTTON_SIZE * 0.5f), y), new Vector2(PAGE_BUTTON_SIZE, PAGE_BUTTON_SIZE));
+        var x = -EDGE - (PAGE_BUTTON_SIZE * 0.5f) - (row * (PAGE_BUTTON_SIZE + PAGE_BUTTON_GAP));
+        var obj = UiBuild.Rect(world, name, parent, new Vector2(1f, 1f), new Vector2(x, -EDGE - (PAGE_BUTTON_SIZE * 0.5f)), new Vector2(PAGE_BUTTON_SIZE, PAGE_BUTTON_SIZE));
         UiBuild.Image(obj, PAGE_BUTTON_COLOR, 40f);
         var button = obj.AddComponent<Button>();
-        var glyph = UiBuild.Rect(world, "Icon", obj.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var glyph = UiBuild.Rect(world, "Icon", obj.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PAGE_BUTTON_SIZE * 0.64f, PAGE_BUTTON_SIZE * 0.64f));
         var image = UiBuild.Image(glyph, Color.White);
         image.Sprite = icon;
         image.RaycastTarget = false;
