@@ -41,6 +41,19 @@ public static class GameUILayout
         return controller;
     }
 
+    /// <summary>The pages laid out for a full portrait height keep it in a landscape window, scaled to fit.</summary>
+    public static void FitTallPages(UIController ui)
+    {
+        var children = ui.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.GetComponent<SkinStore.UISkinStore>() != null)
+            {
+                children[i].SceneObject.AddComponent<ReferenceHeightFit>();
+            }
+        }
+    }
+
     private static CurrencyUIController MoneyPanel(World world, Transform parent)
     {
         var strip = parent.SceneObject.AddComponent<CurrencyUIController>();

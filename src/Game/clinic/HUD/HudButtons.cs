@@ -44,7 +44,7 @@ public static class HudButtons
 
     private static Button DropButton(World world, Transform parent)
     {
-        var obj = UiBuild.Rect(world, "Drop Button", parent, new Vector2(1f, 0f), new Vector2(-150f, 420f), new Vector2(210f, 130f));
+        var obj = UiBuild.Rect(world, "Drop Button", parent, new Vector2(1f, 0f), new Vector2(-150f, 200f), new Vector2(210f, 130f));
         UiBuild.Image(obj, DROP_COLOR, 50f);
         var button = obj.AddComponent<Button>();
         var label = UiBuild.Stretched(world, "Label", obj.Transform);

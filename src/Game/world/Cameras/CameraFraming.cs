@@ -77,7 +77,7 @@ public sealed class CameraFraming : Component
         CameraController.GetCamera(CameraType.Gameplay)?.SetLens(lens);
         CameraController.GetCamera(CameraType.Preview)?.SetLens(lens);
         view = ViewFootprint.Of(lens, aspect).Extent;
-        leanBox = ViewFootprint.Of(lens, aspect, settings.leanInsets).Inner;
+        leanBox = ViewFootprint.Of(lens, aspect, lens.leanInsets).Inner;
         doctorBox = ViewFootprint.Of(lens, aspect, settings.doctorInsets).Inner;
     }
 

@@ -7,20 +7,14 @@ public sealed class CameraFramingSettings
     public CameraLens portrait = new();
 
     /// <summary>The lens of a 16:9 landscape screen and wider; shapes between blend the two.</summary>
-    public CameraLens landscape = new() { pitch = 60f, fieldOfView = 30f, distance = 16f };
+    public CameraLens landscape = new() { pitch = 60f, fieldOfView = 30f, distance = 16f, leanInsets = [0.1f, 0.16f, 0.15f, 0.22f] };
 
     /// <summary>How far past the outer walls of the open rooms the view may reach, in metres.</summary>
     public float margin = 1f;
 
     /// <summary>How quickly the view leans toward (and back from) what the tutorial points at, per second.</summary>
-    public float leanSpeed = 2.5f;
-
-    /// <summary>
-    /// The part of the screen a pointed-at place is kept in, as fractions of the screen from each edge:
-    /// [left, right, bottom, top]; the HUD's corner buttons, the joystick and the banner lie outside it.
-    /// </summary>
-    public float[] leanInsets = [0.12f, 0.12f, 0.3f, 0.16f];
+    public float leanSpeed = 8f;
 
     /// <summary>The part of the screen the doctor is kept in while the view leans, as [left, right, bottom, top] fractions.</summary>
-    public float[] doctorInsets = [0.08f, 0.08f, 0.12f, 0.2f];
+    public float[] doctorInsets = [0.05f, 0.05f, 0.06f, 0.12f];
 }

@@ -15,6 +15,12 @@ public sealed class CameraLens
     /// <summary>Distance from the target along the view, in metres.</summary>
     public float distance = 22f;
 
+    /// <summary>
+    /// The part of the screen a pointed-at place is kept in, as fractions of the screen from each edge:
+    /// [left, right, bottom, top]; the HUD's buttons and the banner of this screen shape lie outside it.
+    /// </summary>
+    public float[] leanInsets = [0.1f, 0.1f, 0.22f, 0.13f];
+
     /// <summary>Where the camera sits relative to its target: behind it (-z) and above it.</summary>
     public Vector3 FollowOffset
     {
@@ -34,6 +40,18 @@ public sealed class CameraLens
         into.pitch = a.pitch + ((b.pitch - a.pitch) * t);
         into.fieldOfView = a.fieldOfView + ((b.fieldOfView - a.fieldOfView) * t);
         into.distance = a.distance + ((b.distance - a.distance) * t);
+        if (into.leanInsets.Length != 4)
+        {
+            into.leanInsets = new float[4];
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var from = i < a.leanInsets.Length ? a.leanInsets[i] : 0f;
+            var to = i < b.leanInsets.Length ? b.leanInsets[i] : 0f;
+            into.leanInsets[i] = from + ((to - from) * t);
+        }
+
         return into;
     }
 }

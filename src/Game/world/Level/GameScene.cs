@@ -25,6 +25,7 @@ public static class GameScene
 
         var ui = GameUILayout.Build(world);
         MetaPagesLayout.Build(world, ui, content.SettingsScreen);
+        GameUILayout.FitTallPages(ui);
         SecretaryWindowLayout.Build(world, ui.Transform);
 
         var holder = world.CreateObject("Game Controller");
