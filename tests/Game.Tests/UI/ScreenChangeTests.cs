@@ -32,14 +32,14 @@ public sealed class ScreenChangeTests : IDisposable
         ui.World.Platform.Screen.SetSize(1920, 1080);
         ui.Host.RunFrame();
 
-        // 16:9 landscape: match halfway, a canvas of 1920 × 1080 units at one pixel each, on every scaler with the rule.
+        // 16:9 landscape: mostly the height, a canvas 1440 units tall, on every scaler with the rule.
         Assert.Equal(1, changes);
         Assert.True(UIController.IsTablet);
-        Assert.Equal(0.5f, UIController.CanvasScaler.MatchWidthOrHeight);
-        Assert.Equal(1f, UIController.ScaleFactor, 5);
-        Assert.Equal(1f, UIController.CanvasScaler.ScaleFactor, 5);
-        Assert.Equal(0.5f, message.canvasScaler!.MatchWidthOrHeight);
-        Assert.Equal(1f, message.canvasScaler.ScaleFactor, 5);
+        Assert.Equal(0.75f, UIController.CanvasScaler.MatchWidthOrHeight);
+        Assert.Equal(0.75f, UIController.ScaleFactor, 4);
+        Assert.Equal(0.75f, UIController.CanvasScaler.ScaleFactor, 4);
+        Assert.Equal(0.75f, message.canvasScaler!.MatchWidthOrHeight);
+        Assert.Equal(0.75f, message.canvasScaler.ScaleFactor, 4);
         Assert.Equal(1920f, controller.GetComponent<RectLayout>()!.ScreenRect.Width, 2);
 
         ui.World.Platform.Screen.SetSize(540, 960);

@@ -15,8 +15,11 @@ public sealed partial class UIController : Component
     /// <summary>The landscape screen shape (16:9) from which on <see cref="LANDSCAPE_MATCH"/> holds.</summary>
     public const float WIDE_ASPECT = 16f / 9f;
 
-    /// <summary>Half width, half height: a 16:9 landscape canvas is the reference turned on its side.</summary>
-    public const float LANDSCAPE_MATCH = 0.5f;
+    /// <summary>
+    /// Mostly the height: a 16:9 landscape canvas is 1440 units tall (a portrait layout's 1920 would
+    /// draw it at half the size a portrait window of the same height does; 1080 would crowd its pages).
+    /// </summary>
+    public const float LANDSCAPE_MATCH = 0.75f;
 
     private const string NOT_INITIALIZED = "[UIController]: Controller is not initialized. Make sure the component exists in the scene and that the Init and InitPages methods have been called!";
     private const string NULL_PAGE = "[UIController]: Provided page reference cannot be null!";
@@ -177,7 +180,7 @@ public sealed partial class UIController : Component
     /// <summary>
     /// The match for a screen size: 0 (width) on a phone-shaped screen, 1 (height) on a tablet-shaped
     /// one up to square, and from there toward <see cref="LANDSCAPE_MATCH"/> at 16:9 and wider, so a
-    /// landscape window keeps the reference's area instead of shrinking a portrait layout into its height.
+    /// landscape window draws its HUD and text larger than a portrait layout squeezed into its height.
     /// </summary>
     public static float ScreenMatch(int width, int height)
     {

@@ -34,9 +34,9 @@ internal static class AdDummyLayout
         var rect = banner.GetComponent<RectLayout>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
-        TestTag(world, banner.Transform, "AD", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(90f, 60f), 40f);
-        Label(world, banner.Transform, "Text", "TEST BANNER", 40f, Color.White, bold: true);
-        Label(world, banner.Transform, "Note", "no ad network", 40f, Muted, new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(340f, 60f));
+        TestTag(world, banner.Transform, "AD", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(110f, 70f), 52f);
+        Label(world, banner.Transform, "Text", "TEST BANNER", 52f, Color.White, bold: true);
+        Label(world, banner.Transform, "Note", "no ad network", 52f, Muted, new Vector2(1f, 0.5f), new Vector2(-240f, 0f), new Vector2(440f, 70f));
         controller.bannerObject = banner;
         controller.bannerRectTransform = rect;
     }
