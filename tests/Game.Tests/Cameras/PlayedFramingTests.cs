@@ -34,14 +34,10 @@ public sealed class PlayedFramingTests
         ["Zone Transfer Bay"] = new(-8.15f, 13.85f, 8.15f, 21.15f),
     };
 
-    /// <summary>
-    /// In landscape the view is as wide as the hall, so the top-right button row stands over the hall's
-    /// far right corner: what it covers there is counted and printed, not yet held to zero.
-    /// </summary>
     [Theory]
-    [InlineData(540, 960, true)]
-    [InlineData(960, 540, false)]
-    public void A_played_first_clinic_keeps_the_view_in_the_open_rooms_and_prices_and_pointer_clear_of_the_HUD(int width, int height, bool hudClear)
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_played_first_clinic_keeps_the_view_in_the_open_rooms_and_prices_and_pointer_clear_of_the_HUD(int width, int height)
     {
         using var game = AutoplayGame.NewGame(seed: 5);
         game.World.Platform.Screen.SetSize(width, height);
@@ -53,6 +49,7 @@ public sealed class PlayedFramingTests
         var pointerSeen = 0;
         var next = 0f;
         var farOff = 0;
+        var faded = 0;
         Vector3? lastPlace = null;
         var placeSince = 0f;
         while (game.World.Time.Time < PLAY_FOR && game.World.Time.UnscaledTime < PLAY_FOR + 600f)
@@ -106,7 +103,12 @@ public sealed class PlayedFramingTests
                 }
             }
 
-            if (faults.Count > 12 || (hudClear && covers.Count > 12))
+            if (UIController.GetPage<UIGame>() is { } hud && new[] { hud.settingsButton, hud.storeButton, hud.iapStoreButton, hud.dropButton }.Any(b => b != null && b.SceneObject.ActiveInHierarchy && b.GetComponent<AlphaGroup>() is { Alpha: < 0.5f }))
+            {
+                faded++;
+            }
+
+            if (faults.Count > 12 || covers.Count > 12)
             {
                 break;
             }
@@ -115,7 +117,8 @@ public sealed class PlayedFramingTests
         Assert.True(faults.Count == 0, $"{samples} views to {game.World.Time.Time:0} s:\n" + string.Join("\n", faults));
         Assert.True(samples > 1000, $"only {samples} views were looked at");
         Console.WriteLine($"{width}x{height}: {covers.Count} views with a price or the pointed place under a HUD button:\n" + string.Join("\n", covers.Take(40)));
-        Assert.True(!hudClear || covers.Count == 0, string.Join("\n", covers.Take(20)));
+        Console.WriteLine($"{width}x{height}: a HUD button stood faded over something in {faded} views");
+        Assert.True(covers.Count == 0, string.Join("\n", covers.Take(20)));
         Console.WriteLine($"{width}x{height}: {samples} views, prices seen {pricesSeen} times, the pointer {pointerSeen} times, {farOff} of them off screen while too far from the doctor to show with him");
         Assert.True(pricesSeen > 100 && pointerSeen > 100, $"prices seen {pricesSeen} times, the pointer {pointerSeen} times: the play never showed them");
     }

@@ -50,7 +50,7 @@ internal sealed class ScreenProbe(Runtime.World world)
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>The HUD's buttons on screen now (the shown, interactable ones), by name.</summary>
+    /// <summary>The HUD's buttons on screen now that hide what lies under them (shown and not faded to see-through), by name.</summary>
     public List<(string Name, UiRect Rect)> HudButtons()
     {
         var found = new List<(string, UiRect)>();
@@ -63,7 +63,7 @@ internal sealed class ScreenProbe(Runtime.World world)
         Button?[] buttons = [hud.settingsButton, hud.storeButton, hud.iapStoreButton, hud.dropButton];
         foreach (var button in buttons)
         {
-            if (button != null && button.SceneObject.ActiveInHierarchy && button.GetComponent<RectLayout>() is { } layout)
+            if (button != null && button.SceneObject.ActiveInHierarchy && button.GetComponent<AlphaGroup>() is not { Alpha: < 0.5f } && button.GetComponent<RectLayout>() is { } layout)
             {
                 found.Add((button.SceneObject.Name, layout.ScreenRect));
             }

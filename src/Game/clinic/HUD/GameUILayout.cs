@@ -29,6 +29,7 @@ public static class GameUILayout
         page.safeAreaRectTransform = safe.GetComponent<RectLayout>();
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         HudButtons.Build(world, safe.Transform, page);
+        hud.AddComponent<HudClearance>().buttons = [page.settingsButton, page.storeButton, page.iapStoreButton, page.dropButton];
         page.tableZoneAdButton = AdButton(world, hud.Transform);
         IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
         page.SetPageOpener(HudPageButton.IAPStore, IAPStore.UIStore.Open);
