@@ -6,7 +6,7 @@ namespace Tessavol;
 /// <summary>
 /// Keeps the HUD's buttons from hiding what the player must see on the floor: a button over a pad's
 /// price or over the place the tutorial points at fades to see-through (it still answers presses)
-/// until the view has moved on. Runs after the camera has taken this frame's place.
+/// until the view has moved on, then comes back over a few frames. Runs after the camera has taken this frame's place.
 /// </summary>
 [ExecutionOrder(150)]
 public sealed class HudClearance : Component
@@ -14,7 +14,7 @@ public sealed class HudClearance : Component
     /// <summary>How see-through a button over something to see gets.</summary>
     public const float FADED_ALPHA = 0.25f;
 
-    private const float FADE_SPEED = 12f;
+    private const float FADE_SPEED = 4f;
     private const float MARGIN = 10f;
     private const float POINTER_RISE = 8f;
     private const float POINTER_TIP = 24f;
@@ -48,9 +48,15 @@ public sealed class HudClearance : Component
                 continue;
             }
 
-            var hides = camera != null && HidesSomething(Grow(layout.ScreenRect, MARGIN), camera);
-            var target = hides ? FADED_ALPHA : 1f;
-            group.Alpha = MathF.Abs(group.Alpha - target) < 0.01f ? target : group.Alpha + ((target - group.Alpha) * Math.Clamp(FADE_SPEED * dt, 0f, 1f));
+            // Out of the way at once, back in gently: a button never hides a price even for a frame.
+            if (camera != null && HidesSomething(Grow(layout.ScreenRect, MARGIN), camera))
+            {
+                group.Alpha = FADED_ALPHA;
+            }
+            else if (group.Alpha < 1f)
+            {
+                group.Alpha = MathF.Min(1f, group.Alpha + ((1f - FADED_ALPHA) * FADE_SPEED * dt));
+            }
         }
     }
 

@@ -57,8 +57,11 @@ public sealed class CameraFraming : Component
         ApplyLens();
         var start = player.Transform.Position + player.CameraCurrentOffset;
         var point = new Vector2(start.X, start.Z);
-        point += LeanToward(point, new Vector2(player.Transform.Position.X, player.Transform.Position.Z), dt);
+        var doctor = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
+        point += LeanToward(point, doctor, dt);
         point = Hold(point, dt);
+        // The doctor is never framed out: where the rooms and he disagree, he wins.
+        point = new Vector2(Within(point.X, doctor.X - doctorBox.Z, doctor.X - doctorBox.X), Within(point.Y, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y));
         Transform.Position = new Vector3(point.X, start.Y, point.Y);
     }
 

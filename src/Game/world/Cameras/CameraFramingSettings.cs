@@ -4,10 +4,10 @@ namespace Tessavol;
 public sealed class CameraFramingSettings
 {
     /// <summary>The lens of a phone-shaped portrait screen (9:16 and narrower).</summary>
-    public CameraLens portrait = new();
+    public CameraLens portrait = new() { pitch = 60f, fieldOfView = 30f, distance = 38f };
 
     /// <summary>The lens of a 16:9 landscape screen and wider; shapes between blend the two.</summary>
-    public CameraLens landscape = new() { pitch = 60f, fieldOfView = 30f, distance = 16f, leanInsets = [0.1f, 0.16f, 0.15f, 0.22f] };
+    public CameraLens landscape = new() { pitch = 60f, fieldOfView = 20f, distance = 26f, leanInsets = [0.1f, 0.16f, 0.15f, 0.22f] };
 
     /// <summary>How far past the outer walls of the open rooms the view may reach, in metres.</summary>
     public float margin = 1f;
@@ -16,5 +16,5 @@ public sealed class CameraFramingSettings
     public float leanSpeed = 8f;
 
     /// <summary>The part of the screen the doctor is kept in while the view leans, as [left, right, bottom, top] fractions.</summary>
-    public float[] doctorInsets = [0.05f, 0.05f, 0.06f, 0.12f];
+    public float[] doctorInsets = [0.03f, 0.03f, 0.06f, 0.12f];
 }
