@@ -16,5 +16,5 @@ public sealed class CameraFramingSettings
     public float leanSpeed = 8f;
 
     /// <summary>The part of the screen the doctor is kept in while the view leans, as [left, right, bottom, top] fractions.</summary>
-    public float[] doctorInsets = [0.03f, 0.03f, 0.06f, 0.12f];
+    public float[] doctorInsets = [0.03f, 0.03f, 0.1f, 0.12f];
 }
