@@ -38,6 +38,40 @@ public sealed class FramingTests
         }
     }
 
+    public static TheoryData<int, int, int> Locations => new()
+    {
+        { 0, 540, 960 }, { 0, 960, 540 }, { 1, 540, 960 }, { 1, 960, 540 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void At_every_wall_and_corner_of_the_first_room_the_doctor_is_on_screen_and_the_view_inside_the_room(int location, int width, int height)
+    {
+        // Reception Hall 16 × 22 and Lobby 18 × 20, each with a porch to z −12; walls 0.3 thick, 2.8 tall.
+        var room = location == 0 ? new Vector4(-8.15f, -12f, 8.15f, 14.15f) : new Vector4(-9.15f, -12f, 9.15f, 12.15f);
+        using var game = WorldScenario.NewGame(world: location, tutorial: TutorialStage.Done);
+        game.World.Platform.Screen.SetSize(width, height);
+        var probe = new ScreenProbe(game.World);
+        var inner = new Vector4(room.X + 0.8f, -7.2f, room.Z - 0.8f, room.W - 1.2f);
+        foreach (var spot in new[]
+        {
+            new Vector2(inner.X, 2f), new Vector2(inner.Z, 2f), new Vector2(0f, inner.W), new Vector2(0f, inner.Y),
+            new Vector2(inner.X, inner.Y), new Vector2(inner.Z, inner.Y), new Vector2(inner.X, inner.W), new Vector2(inner.Z, inner.W),
+        })
+        {
+            game.PlaceDoctor(new Vector3(spot.X, 0f, spot.Y));
+            game.Host.RunFor(1.5f);
+            var doctor = probe.Screen(game.Player.Transform.Position);
+            Assert.True(doctor.X > 0f && doctor.X < width && doctor.Y > 0f && doctor.Y < height, $"at {spot} the doctor is at {doctor:0} on screen");
+            var far = MathF.Max(1f, probe.HiddenBehindFarWall(2.8f));
+            foreach (var corner in probe.FloorCorners())
+            {
+                Assert.True(corner.X >= room.X - 1.05f && corner.X <= room.Z + 1.05f && corner.Y >= room.Y - 1.05f && corner.Y <= room.W + far + 0.05f,
+                    $"at {spot} the view's corner {corner:0.00} leaves the room {room} (+1 m, +{far:0.00} m past the far wall)");
+            }
+        }
+    }
+
     [Fact]
     public void An_opened_room_widens_the_view_the_camera_may_show()
     {

@@ -22,6 +22,7 @@ public sealed class CameraFraming : Component
     private Vector4 view;
     private Vector4 leanBox;
     private Vector4 doctorBox;
+    private ViewFootprint doctorView;
     private Vector4 shownBox;
     private bool hasShownBox;
     private Vector2 lean;
@@ -60,8 +61,7 @@ public sealed class CameraFraming : Component
         var doctor = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
         point += LeanToward(point, doctor, dt);
         point = Hold(point, dt);
-        // The doctor is never framed out: where the rooms and he disagree, he wins.
-        point = new Vector2(Within(point.X, doctor.X - doctorBox.Z, doctor.X - doctorBox.X), Within(point.Y, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y));
+        point = KeepOnScreen(point, doctor);
         Transform.Position = new Vector3(point.X, start.Y, point.Y);
     }
 
@@ -81,7 +81,8 @@ public sealed class CameraFraming : Component
         CameraController.GetCamera(CameraType.Preview)?.SetLens(lens);
         view = ViewFootprint.Of(lens, aspect).Extent;
         leanBox = ViewFootprint.Of(lens, aspect, lens.leanInsets).Inner;
-        doctorBox = ViewFootprint.Of(lens, aspect, settings.doctorInsets).Inner;
+        doctorView = ViewFootprint.Of(lens, aspect, settings.doctorInsets);
+        doctorBox = doctorView.Inner;
     }
 
     /// <summary>The shift that brings the pointed-at place into the clear part of the view, eased in and out.</summary>
@@ -118,6 +119,21 @@ public sealed class CameraFraming : Component
 
         place = default;
         return false;
+    }
+
+    /// <summary>
+    /// The doctor is never framed out: where the rooms and he disagree, he wins. Across, the view is as
+    /// wide as it is at his depth on screen, wider toward the top.
+    /// </summary>
+    private Vector2 KeepOnScreen(Vector2 point, Vector2 doctor)
+    {
+        var z = Within(point.Y, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y);
+        var near = doctorView.BottomLeft.Y;
+        var span = doctorView.TopLeft.Y - near;
+        var t = span <= 1e-4f ? 0f : Math.Clamp((doctor.Y - z - near) / span, 0f, 1f);
+        var left = doctorView.BottomLeft.X + ((doctorView.TopLeft.X - doctorView.BottomLeft.X) * t);
+        var right = doctorView.BottomRight.X + ((doctorView.TopRight.X - doctorView.BottomRight.X) * t);
+        return new Vector2(Within(point.X, doctor.X - right, doctor.X - left), z);
     }
 
     /// <summary>Keeps the view's floor inside the open rooms, easing to a new box when a room opens.</summary>
