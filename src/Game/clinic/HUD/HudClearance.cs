@@ -16,7 +16,6 @@ public sealed class HudClearance : Component
 
     private const float FADE_SPEED = 4f;
     private const float MARGIN = 10f;
-    private const float POINTER_RISE = 8f;
     private const float POINTER_TIP = 24f;
 
     public Button?[] buttons = [];
@@ -62,16 +61,12 @@ public sealed class HudClearance : Component
 
     private bool HidesSomething(UiRect rect, Camera camera)
     {
-        var pointers = TutorialController.Pointers;
-        for (var i = 0; i < pointers.Count; i++)
+        if (PointedPlace.TryGet(out var pointed))
         {
-            if (pointers[i].ActiveInHierarchy)
+            var place = camera.WorldToScreenPoint(pointed);
+            if (place.Z > 0f && Overlaps(rect, new UiRect(place.X - POINTER_TIP, place.Y - POINTER_TIP, POINTER_TIP * 2f, POINTER_TIP * 2f)))
             {
-                var place = camera.WorldToScreenPoint(pointers[i].Transform.Position - new Vector3(0f, POINTER_RISE, 0f));
-                if (place.Z > 0f && Overlaps(rect, new UiRect(place.X - POINTER_TIP, place.Y - POINTER_TIP, POINTER_TIP * 2f, POINTER_TIP * 2f)))
-                {
-                    return true;
-                }
+                return true;
             }
         }
 

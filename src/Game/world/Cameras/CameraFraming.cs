@@ -89,8 +89,9 @@ public sealed class CameraFraming : Component
     private Vector2 LeanToward(Vector2 point, Vector2 doctor, float dt)
     {
         var wanted = Vector2.Zero;
-        if (PointedPlace(out var place))
+        if (PointedPlace.TryGet(out var pointed))
         {
+            var place = new Vector2(pointed.X, pointed.Z);
             // The place first, then the doctor: if both cannot be shown, he stays on screen.
             var x = Within(point.X, place.X - leanBox.Z, place.X - leanBox.X);
             var z = Within(point.Y, place.Y - leanBox.W, place.Y - leanBox.Y);
@@ -102,23 +103,6 @@ public sealed class CameraFraming : Component
         var k = dt <= 0f ? 1f : 1f - MathF.Exp(-settings.leanSpeed * dt);
         lean += (wanted - lean) * k;
         return lean;
-    }
-
-    private static bool PointedPlace(out Vector2 place)
-    {
-        var pointers = TutorialController.Pointers;
-        for (var i = 0; i < pointers.Count; i++)
-        {
-            if (pointers[i].ActiveInHierarchy)
-            {
-                var position = pointers[i].Transform.Position;
-                place = new Vector2(position.X, position.Z);
-                return true;
-            }
-        }
-
-        place = default;
-        return false;
     }
 
     /// <summary>
