@@ -80,6 +80,8 @@ public sealed class DoctorWalkingTests
     {
         using var game = WorldScenario.NewGame().ReadyForInput();
         var player = game.Player;
+        // From the hall's west side, so the walk east has room before the east wall holds the view.
+        game.PlaceDoctor(new Vector3(-5f, 0f, 2f));
         var pointBefore = player.CameraTarget.Position;
         game.Hold(Key.D);
         game.Host.RunFor(2f);
