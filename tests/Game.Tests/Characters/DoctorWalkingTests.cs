@@ -80,12 +80,16 @@ public sealed class DoctorWalkingTests
     {
         using var game = WorldScenario.NewGame().ReadyForInput();
         var player = game.Player;
+        // From the hall's west side, so the walk east has room before the east wall holds the view.
+        game.PlaceDoctor(new Vector3(-5f, 0f, 2f));
+        var pointBefore = player.CameraTarget.Position;
         game.Hold(Key.D);
         game.Host.RunFor(2f);
         var lead = player.CameraCurrentOffset;
         Assert.True(lead.X > 0.5f && lead.X <= player.cameraOffset + 1e-4f, $"lead {lead}");
         Assert.Equal(0f, lead.Z, 4);
-        Assert.Equal(player.Transform.Position + lead, player.CameraTarget.Position);
+        // The follow point goes the walk's way; how far the hall's walls let it is the framing's to test.
+        Assert.True(player.CameraTarget.Position.X > pointBefore.X + 0.5f, $"the camera point went from {pointBefore} to {player.CameraTarget.Position}");
 
         game.Release(Key.D);
         game.Host.RunFor(player.cameraOffsetResetDelay - 0.1f);

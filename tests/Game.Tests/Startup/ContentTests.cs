@@ -100,9 +100,11 @@ public sealed class ContentTests : IDisposable
     [InlineData(540, 960, 0f)]
     [InlineData(541, 960, 1f)]
     [InlineData(1080, 1920, 0f)]
-    [InlineData(1920, 1080, 1f)]
+    [InlineData(1000, 1000, 1f)]
+    [InlineData(1920, 1080, 0.75f)]
+    [InlineData(960, 540, 0.75f)]
     [InlineData(480, 1040, 0f)]
-    public void Canvases_match_the_height_only_when_wider_than_nine_by_sixteen(int width, int height, float match) =>
+    public void Canvases_match_the_height_only_when_wider_than_nine_by_sixteen_and_mostly_the_height_in_landscape(int width, int height, float match) =>
         Assert.Equal(match, UiBuild.ScreenMatch(width, height));
 
     [Theory]

@@ -32,14 +32,14 @@ public sealed class ScreenChangeTests : IDisposable
         ui.World.Platform.Screen.SetSize(1920, 1080);
         ui.Host.RunFrame();
 
-        // Landscape: match the height, 1080 / 1920 pixels per unit, on every scaler with the rule.
+        // 16:9 landscape: mostly the height, a canvas 1440 units tall, on every scaler with the rule.
         Assert.Equal(1, changes);
         Assert.True(UIController.IsTablet);
-        Assert.Equal(1f, UIController.CanvasScaler.MatchWidthOrHeight);
-        Assert.Equal(0.5625f, UIController.ScaleFactor, 5);
-        Assert.Equal(0.5625f, UIController.CanvasScaler.ScaleFactor, 5);
-        Assert.Equal(1f, message.canvasScaler!.MatchWidthOrHeight);
-        Assert.Equal(0.5625f, message.canvasScaler.ScaleFactor, 5);
+        Assert.Equal(0.75f, UIController.CanvasScaler.MatchWidthOrHeight);
+        Assert.Equal(0.75f, UIController.ScaleFactor, 4);
+        Assert.Equal(0.75f, UIController.CanvasScaler.ScaleFactor, 4);
+        Assert.Equal(0.75f, message.canvasScaler!.MatchWidthOrHeight);
+        Assert.Equal(0.75f, message.canvasScaler.ScaleFactor, 4);
         Assert.Equal(1920f, controller.GetComponent<RectLayout>()!.ScreenRect.Width, 2);
 
         ui.World.Platform.Screen.SetSize(540, 960);

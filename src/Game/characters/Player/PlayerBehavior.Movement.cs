@@ -38,11 +38,6 @@ public partial class PlayerBehavior
         {
             Stand(dt);
         }
-
-        if (cameraTarget != null)
-        {
-            cameraTarget.Position = Transform.Position + cameraCurrentOffset;
-        }
     }
 
     private void Walk(Vector3 input, float dt)

@@ -83,6 +83,7 @@ public partial class PlayerBehavior : Component, IDoorOpener, IAnimalCarrying, I
         cameraTarget = World.CreateObject("[CameraTarget]").Transform;
         cameraTarget.Position = Transform.Position;
         cameraCurrentOffset = Vector3.Zero;
+        cameraTarget.SceneObject.AddComponent<CameraFraming>().Follow(this, CameraController.Instance?.framing);
 
         movementSpeedUpgrade = UpgradesController.GetUpgrade<MovementSpeedUpgrade>(UpgradeType.PlayerMovementSpeed);
         characterStrengthUpgrade = UpgradesController.GetUpgrade<CharacterStrengthUpgrade>(UpgradeType.PlayerStrength);

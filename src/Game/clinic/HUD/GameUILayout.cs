@@ -22,6 +22,7 @@ public static class GameUILayout
         hud.AddComponent<Canvas>();
         hud.AddComponent<GraphicRaycaster>();
         var page = hud.AddComponent<UIGame>();
+        hud.AddComponent<HudCover>().coveringPages = [typeof(SkinStore.UISkinStore), typeof(UISettings), typeof(IAPStore.UIStore)];
         // The joystick's touch area comes first: everything drawn after it takes presses before it.
         page.joystick = JoystickLayout.Build(world, hud.Transform);
         var safe = UiBuild.Stretched(world, "Safe Area", hud.Transform);
@@ -29,6 +30,7 @@ public static class GameUILayout
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         HudButtons.Build(world, safe.Transform, page);
         page.tutorialCaption = TutorialCaptionLayout.Build(world, safe.Transform);
+        hud.AddComponent<HudClearance>().buttons = [page.settingsButton, page.storeButton, page.iapStoreButton, page.dropButton];
         page.tableZoneAdButton = AdButton(world, hud.Transform);
         IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
         page.SetPageOpener(HudPageButton.IAPStore, IAPStore.UIStore.Open);
@@ -39,6 +41,19 @@ public static class GameUILayout
         area.safePanels = [safe.GetComponent<RectLayout>()!];
         controller.notchSaveArea = area;
         return controller;
+    }
+
+    /// <summary>The pages laid out for a full portrait height keep it in a landscape window, scaled to fit.</summary>
+    public static void FitTallPages(UIController ui)
+    {
+        var children = ui.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.GetComponent<SkinStore.UISkinStore>() != null)
+            {
+                children[i].SceneObject.AddComponent<ReferenceHeightFit>();
+            }
+        }
     }
 
     private static CurrencyUIController MoneyPanel(World world, Transform parent)

@@ -4,13 +4,16 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>
-/// The HUD's buttons: settings, skin store and in-app store down the right edge, the drop button
+/// The HUD's buttons: settings, skin store and in-app store in a compact row in the top-right corner,
+/// level with the money counter (the band the camera keeps pointed-at places out of), the drop button
 /// low on the right. Each has a key and a gamepad button: settings Escape / Start, looks C / Y, the
 /// store B / RB, drop Space / X.
 /// </summary>
 public static class HudButtons
 {
-    private const float PAGE_BUTTON_SIZE = 150f;
+    private const float PAGE_BUTTON_SIZE = 120f;
+    private const float PAGE_BUTTON_GAP = 22f;
+    private const float EDGE = 40f;
     private static readonly Color PAGE_BUTTON_COLOR = Color.FromHex(0x2B2F45).WithAlpha(0.9f);
     private static readonly Color DROP_COLOR = Color.FromHex(0xFF5A4E);
 
@@ -26,11 +29,11 @@ public static class HudButtons
 
     private static Button PageButton(World world, Transform parent, string name, string icon, int row, GamepadButtonType pad, Key key)
     {
-        var y = -40f - (PAGE_BUTTON_SIZE * 0.5f) - (row * (PAGE_BUTTON_SIZE + 30f));
-        var obj = UiBuild.Rect(world, name, parent, new Vector2(1f, 1f), new Vector2(-40f - (PAGE_BUTTON_SIZE * 0.5f), y), new Vector2(PAGE_BUTTON_SIZE, PAGE_BUTTON_SIZE));
+        var x = -EDGE - (PAGE_BUTTON_SIZE * 0.5f) - (row * (PAGE_BUTTON_SIZE + PAGE_BUTTON_GAP));
+        var obj = UiBuild.Rect(world, name, parent, new Vector2(1f, 1f), new Vector2(x, -EDGE - (PAGE_BUTTON_SIZE * 0.5f)), new Vector2(PAGE_BUTTON_SIZE, PAGE_BUTTON_SIZE));
         UiBuild.Image(obj, PAGE_BUTTON_COLOR, 40f);
         var button = obj.AddComponent<Button>();
-        var glyph = UiBuild.Rect(world, "Icon", obj.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var glyph = UiBuild.Rect(world, "Icon", obj.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PAGE_BUTTON_SIZE * 0.64f, PAGE_BUTTON_SIZE * 0.64f));
         var image = UiBuild.Image(glyph, Color.White);
         image.Sprite = icon;
         image.RaycastTarget = false;
@@ -41,7 +44,7 @@ public static class HudButtons
 
     private static Button DropButton(World world, Transform parent)
     {
-        var obj = UiBuild.Rect(world, "Drop Button", parent, new Vector2(1f, 0f), new Vector2(-150f, 420f), new Vector2(210f, 130f));
+        var obj = UiBuild.Rect(world, "Drop Button", parent, new Vector2(1f, 0f), new Vector2(-150f, 200f), new Vector2(210f, 130f));
         UiBuild.Image(obj, DROP_COLOR, 50f);
         var button = obj.AddComponent<Button>();
         var label = UiBuild.Stretched(world, "Label", obj.Transform);

@@ -12,6 +12,15 @@ public sealed partial class UIController : Component
 {
     public const float TABLET_ASPECT = 0.5625f;
 
+    /// <summary>The landscape screen shape (16:9) from which on <see cref="LANDSCAPE_MATCH"/> holds.</summary>
+    public const float WIDE_ASPECT = 16f / 9f;
+
+    /// <summary>
+    /// Mostly the height: a 16:9 landscape canvas is 1440 units tall (a portrait layout's 1920 would
+    /// draw it at half the size a portrait window of the same height does; 1080 would crowd its pages).
+    /// </summary>
+    public const float LANDSCAPE_MATCH = 0.75f;
+
     private const string NOT_INITIALIZED = "[UIController]: Controller is not initialized. Make sure the component exists in the scene and that the Init and InitPages methods have been called!";
     private const string NULL_PAGE = "[UIController]: Provided page reference cannot be null!";
 
@@ -168,8 +177,22 @@ public sealed partial class UIController : Component
         }
     }
 
-    /// <summary>The match for a screen size: 1 (height) on a tablet-shaped screen, 0 (width) on a phone-shaped one.</summary>
-    public static float ScreenMatch(int width, int height) => IsTabletAspect(width / (float)Math.Max(1, height)) ? 1f : 0f;
+    /// <summary>
+    /// The match for a screen size: 0 (width) on a phone-shaped screen, 1 (height) on a tablet-shaped
+    /// one up to square, and from there toward <see cref="LANDSCAPE_MATCH"/> at 16:9 and wider, so a
+    /// landscape window draws its HUD and text larger than a portrait layout squeezed into its height.
+    /// </summary>
+    public static float ScreenMatch(int width, int height)
+    {
+        var aspect = width / (float)Math.Max(1, height);
+        if (!IsTabletAspect(aspect))
+        {
+            return 0f;
+        }
+
+        var towardWide = Math.Clamp((aspect - 1f) / (WIDE_ASPECT - 1f), 0f, 1f);
+        return 1f - ((1f - LANDSCAPE_MATCH) * towardWide);
+    }
 
     /// <summary>The tablet rule: wider than 9:16 is a tablet; exactly 9:16 is a phone.</summary>
     public static bool IsTabletAspect(float aspect) => aspect > TABLET_ASPECT;
@@ -180,9 +203,14 @@ public sealed partial class UIController : Component
         ScaleFactor = ComputeScaleFactor(screen.Width, screen.Height, canvasScaler.ReferenceResolution);
     }
 
-    /// <summary>Wider than the reference follows the height, otherwise the width.</summary>
-    public static float ComputeScaleFactor(float width, float height, Vector2 reference) =>
-        width / height > reference.X / reference.Y ? height / reference.Y : width / reference.X;
+    /// <summary>Pixels per reference unit under the screen-match rule, as the scaler computes it.</summary>
+    public static float ComputeScaleFactor(float width, float height, Vector2 reference)
+    {
+        var match = ScreenMatch((int)width, (int)height);
+        var logWidth = MathF.Log2(MathF.Max(1f, width) / MathF.Max(1f, reference.X));
+        var logHeight = MathF.Log2(MathF.Max(1f, height) / MathF.Max(1f, reference.Y));
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+    }
 
     /// <summary>The screen point of a world point plus an offset, seen through the main camera.</summary>
     public static Vector2 FixUIElementToWorld(Transform target, Vector3 offset)

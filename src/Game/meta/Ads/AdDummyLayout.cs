@@ -34,9 +34,10 @@ internal static class AdDummyLayout
         var rect = banner.GetComponent<RectLayout>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
-        TestTag(world, banner.Transform, "AD", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(70f, 46f), 26f);
-        Label(world, banner.Transform, "Text", "TEST BANNER", 30f, Color.White, bold: true);
-        Label(world, banner.Transform, "Note", "no ad network", 22f, Muted, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 60f));
+        TestTag(world, banner.Transform, "AD", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(110f, 70f), 52f);
+        // Beside the tag rather than centred: at a size readable in landscape the two texts would meet on a phone.
+        Label(world, banner.Transform, "Text", "TEST BANNER", 52f, Color.White, new Vector2(0f, 0.5f), new Vector2(375f, 0f), new Vector2(420f, 70f), bold: true).Alignment = UiAlignment.MiddleLeft;
+        Label(world, banner.Transform, "Note", "no ad network", 52f, Muted, new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(440f, 70f)).Alignment = UiAlignment.MiddleRight;
         controller.bannerObject = banner;
         controller.bannerRectTransform = rect;
     }

@@ -55,6 +55,9 @@ public sealed class WorldSettings
     /// <summary>The pointer hovering over the place the tutorial wants the player to go.</summary>
     public Template? tutorialPointer;
 
+    /// <summary>The gameplay camera's lens per screen shape and the framing of its follow point.</summary>
+    public CameraFramingSettings camera = new();
+
     /// <summary>The floating-text styles of play ("Money", "Max"), each a name and its template.</summary>
     public FloatingTextCase[] floatingTexts = [];
 }

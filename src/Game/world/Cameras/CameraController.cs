@@ -14,6 +14,9 @@ public sealed class CameraController : Component
     public CameraBlendSettings[] blendSettings = [];
     public CameraBlendData defaultBlendData = new();
 
+    /// <summary>The gameplay lens per screen shape and how the doctor's follow point is framed.</summary>
+    public CameraFramingSettings framing = new();
+
     private static CameraController? cameraController;
     private static Transform? cameraTransform;
     private static Dictionary<CameraType, int> virtualCamerasLink = [];

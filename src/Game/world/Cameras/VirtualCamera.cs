@@ -41,6 +41,20 @@ public sealed class VirtualCamera : Component
         target = null;
     }
 
+    /// <summary>Takes another lens: the offset, the rotation and the field of view follow it at once.</summary>
+    public void SetLens(CameraLens lens)
+    {
+        followOffset = lens.FollowOffset;
+        followRotation = lens.FollowRotation;
+        fov = lens.fieldOfView;
+        cameraData.Rotation = MathUtil.FromEuler(followRotation);
+        cameraData.FieldOfView = fov;
+        if (target != null)
+        {
+            cameraData.Position = target.Position + followOffset;
+        }
+    }
+
     public void SetTarget(Transform newTarget)
     {
         target = newTarget;

@@ -18,12 +18,14 @@ public static class GameScene
     public static void Build(World world, GameContent content)
     {
         var cameraController = BuildCameras(world);
+        cameraController.framing = content.World.camera;
         var light = world.CreateObject("Directional Light");
         light.Transform.Rotation = MathUtil.FromEuler(new Vector3(52f, -35f, 0f));
         light.AddComponent<DirectionalLight>();
 
         var ui = GameUILayout.Build(world);
         MetaPagesLayout.Build(world, ui);
+        GameUILayout.FitTallPages(ui);
         SecretaryWindowLayout.Build(world, ui.Transform);
 
         var holder = world.CreateObject("Game Controller");

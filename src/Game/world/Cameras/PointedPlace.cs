@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Tessavol;
+
+/// <summary>Where the tutorial's shown pointer points: the place under it, which it hovers over.</summary>
+public static class PointedPlace
+{
+    /// <summary>How high over its place a pointer hovers.</summary>
+    public const float POINTER_RISE = 8f;
+
+    /// <summary>The place under the first shown pointer; false while none is shown.</summary>
+    public static bool TryGet(out Vector3 place)
+    {
+        var pointers = TutorialController.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].ActiveInHierarchy)
+            {
+                place = pointers[i].Transform.Position - new Vector3(0f, POINTER_RISE, 0f);
+                return true;
+            }
+        }
+
+        place = default;
+        return false;
+    }
+}
