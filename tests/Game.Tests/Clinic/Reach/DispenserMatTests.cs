@@ -38,7 +38,7 @@ public sealed class DispenserMatTests
             var start = course.StartFor(booth2D, approach, 0f);
             Assert.True(start != null, $"{dispenser.SceneObject.Name}: its front can be walked at");
             game.PlaceDoctor(start!.Value);
-            course.Walk("its front", booth2D, approach, start.Value, () => dispenser.waitingIndicatorBehaviour!.IsActive);
+            course.Walk("its front", booth2D, approach, () => dispenser.waitingIndicatorBehaviour!.IsActive);
             var doctor = game.Player.Transform.Position;
             Assert.True(mat.Contains(doctor), $"{dispenser.SceneObject.Name}: he stands on the mat, at {doctor}");
             Assert.True(dispenser.waitingIndicatorBehaviour!.IsActive, $"{dispenser.SceneObject.Name}: its countdown runs");

@@ -9,9 +9,6 @@ internal readonly record struct Footprint(string Name, Vector3 Centre, Quaternio
     public static Footprint Of(string name, Transform transform, float width, float depth) =>
         new(name, transform.Position, transform.Rotation, new Vector2(width, depth) * 0.5f);
 
-    public static Footprint Of(string name, Transform transform, Vector3 localCentre, float width, float depth) =>
-        new(name, transform.TransformPoint(localCentre), transform.Rotation, new Vector2(width, depth) * 0.5f);
-
     /// <summary>How far the outline reaches from its centre along a flat world direction.</summary>
     public float ReachAlong(Vector3 direction)
     {

@@ -74,8 +74,8 @@ internal sealed class ReachCourse(WorldScenario game)
         return null;
     }
 
-    /// <summary>Walks from <paramref name="start"/> at the object until it answers (or three seconds pass), then lets go.</summary>
-    public Attempt Walk(string name, Footprint target, Approach approach, Vector3 start, Func<bool> effect)
+    /// <summary>Walks from where he stands at the object until it answers (or three seconds pass), then lets go.</summary>
+    public Attempt Walk(string name, Footprint target, Approach approach, Func<bool> effect)
     {
         var player = game.Player;
         var radius = BodyRadius;

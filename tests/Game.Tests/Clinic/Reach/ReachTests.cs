@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol.Tests.Clinic.Reach;
@@ -28,7 +27,7 @@ public sealed class ReachTests
         foreach (var table in ReachWorld.Tables(game))
         {
             var outline = Footprint.Of(table.SceneObject.Name, table.Transform, TABLE_WIDTH, TABLE_DEPTH);
-            attempts.AddRange(EverySide(course, outline, "a free table", start =>
+            attempts.AddRange(EverySide(course, outline, "a free table", () =>
             {
                 var cat = ReachWorld.CatInArms(game);
                 return (() => table.AnimalBehaviour == cat, () => ReachWorld.Discharge(game, cat));
@@ -49,7 +48,7 @@ public sealed class ReachTests
         foreach (var table in ReachWorld.Tables(game))
         {
             var outline = Footprint.Of(table.SceneObject.Name, table.Transform, TABLE_WIDTH, TABLE_DEPTH);
-            attempts.AddRange(EverySide(course, outline, "a table with a dirty cat, carrying soap", start =>
+            attempts.AddRange(EverySide(course, outline, "a table with a dirty cat, carrying soap", () =>
             {
                 var cat = ReachWorld.CatInArms(game);
                 table.PlaceAnimal(game.Player, false);
@@ -77,7 +76,7 @@ public sealed class ReachTests
         foreach (var dispenser in dispensers)
         {
             var outline = Footprint.Of(dispenser.SceneObject.Name, dispenser.Transform, BOOTH_WIDTH, BOOTH_DEPTH);
-            attempts.AddRange(EverySide(course, outline, "a dispenser", start =>
+            attempts.AddRange(EverySide(course, outline, "a dispenser", () =>
                 (() => dispenser.waitingIndicatorBehaviour!.IsActive, () => game.Player.RemoveItems(true))));
         }
 
@@ -97,7 +96,7 @@ public sealed class ReachTests
         {
             var mat = spot.SceneObject.Transform.Find("Marker")!;
             var outline = Footprint.Of("the desk spot of " + spot.Transform.Parent!.SceneObject.Name, spot.Transform, mat.LocalScale.X, mat.LocalScale.Z);
-            attempts.AddRange(EverySide(course, outline, "a desk spot", start => (() => spot.IsFilling, () => { })));
+            attempts.AddRange(EverySide(course, outline, "a desk spot", () => (() => spot.IsFilling, () => { })));
         }
 
         AssertAnswered(attempts, spots.Count);
@@ -113,14 +112,14 @@ public sealed class ReachTests
         using var game = ReachWorld.Start(level, openRooms: roomsOpen, openTables: false);
         var course = new ReachCourse(game);
         var attempts = new List<Attempt>();
-        var pads = ActivePads(game);
+        var pads = ReachWorld.Pads(game);
         foreach (var pad in pads)
         {
             // The pad is drawn by its canvas, the size it was given times the canvas's scale.
             var canvas = pad.canvasRectTransform!;
             var size = canvas.GetComponent<Canvas>()!.WorldSize * canvas.Transform.LocalScale.X;
-            var outline = Footprint.Of("the pad of " + Name(pad.TargetPurchaseObject), pad.Transform, size.X, size.Y);
-            attempts.AddRange(EverySide(course, outline, "a pad", start =>
+            var outline = Footprint.Of("the pad of " + ReachWorld.NameOf(pad.TargetPurchaseObject), pad.Transform, size.X, size.Y);
+            attempts.AddRange(EverySide(course, outline, "a pad", () =>
                 (() => game.Player.ActivePurchaseObject == pad.TargetPurchaseObject, () => { })));
         }
 
@@ -128,7 +127,7 @@ public sealed class ReachTests
     }
 
     /// <summary>Every side and place along it the doctor can walk at; each case is prepared at its start point and cleaned up after.</summary>
-    private static IEnumerable<Attempt> EverySide(ReachCourse course, Footprint outline, string kind, Func<Vector3, (Func<bool> Effect, Action CleanUp)> prepare)
+    private static IEnumerable<Attempt> EverySide(ReachCourse course, Footprint outline, string kind, Func<(Func<bool> Effect, Action CleanUp)> prepare)
     {
         var game = course.Game;
         var found = false;
@@ -143,9 +142,9 @@ public sealed class ReachTests
 
                 found = true;
                 game.PlaceDoctor(start);
-                var (effect, cleanUp) = prepare(start);
+                var (effect, cleanUp) = prepare();
                 game.PlaceDoctor(start);
-                var attempt = course.Walk(kind, outline, approach, start, effect);
+                var attempt = course.Walk(kind, outline, approach, effect);
                 game.PlaceDoctor(start);
                 cleanUp();
                 yield return attempt;
@@ -164,25 +163,4 @@ public sealed class ReachTests
         var failed = attempts.Where(a => !a.Passed(WINDOW)).ToList();
         Assert.True(failed.Count == 0, $"{failed.Count} of {attempts.Count} walks failed:\n" + string.Join("\n", failed));
     }
-
-    private static List<PurchaseAreaBehaviour> ActivePads(WorldScenario game)
-    {
-        var pads = new List<PurchaseAreaBehaviour>();
-        foreach (var scene in game.World.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                pads.AddRange(root.GetComponentsInChildren<PurchaseAreaBehaviour>().Where(p => p.SceneObject.ActiveInHierarchy && p.TargetPurchaseObject != null));
-            }
-        }
-
-        return pads;
-    }
-
-    private static string Name(IPurchaseObject? target) => target switch
-    {
-        TableBehaviour table => table.Transform.Parent?.SceneObject.Name + " " + table.SceneObject.Name,
-        Component component => component.SceneObject.Name,
-        _ => "?",
-    };
 }

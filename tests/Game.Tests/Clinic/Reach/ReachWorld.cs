@@ -68,6 +68,28 @@ internal static class ReachWorld
         game.Host.RunFor(1.5f);
     }
 
+    /// <summary>Every pad on show, with what it sells.</summary>
+    public static List<PurchaseAreaBehaviour> Pads(WorldScenario game)
+    {
+        var pads = new List<PurchaseAreaBehaviour>();
+        foreach (var scene in game.World.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                pads.AddRange(root.GetComponentsInChildren<PurchaseAreaBehaviour>().Where(p => p.SceneObject.ActiveInHierarchy && p.TargetPurchaseObject != null));
+            }
+        }
+
+        return pads;
+    }
+
+    public static string NameOf(IPurchaseObject? target) => target switch
+    {
+        TableBehaviour table => table.Transform.Parent?.SceneObject.Name + " " + table.SceneObject.Name,
+        Component component => component.SceneObject.Name,
+        _ => "?",
+    };
+
     private static void DropItemsAndAnimalsNow(this PlayerBehavior player)
     {
         player.RemoveItems(true);
