@@ -62,7 +62,7 @@ public partial class PlayerBehavior
         var offset = input * dt * speed;
         if (agent is { Enabled: true })
         {
-            agent.Move(offset);
+            agent.Move(SlideStep(Transform.Position, offset));
         }
         else
         {
