@@ -12,6 +12,7 @@ public partial class TableBehaviour
     private TweenCase? placingRotationTweenCase;
     private SimpleCallback? placedCallback;
     private SimpleCallback? releaseCallback;
+    private IAnimalCarrying? touchingDoctor;
 
     /// <summary>The decoration beside the table that decides when a cured animal frees it, or none.</summary>
     public TableCallbackReciever? CallbackReciever => callbackReciever;
@@ -75,13 +76,38 @@ public partial class TableBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isUnlocked || !IsOpened || isAnimalPlaced || !other.SceneObject.CompareTag(PhysicsHelper.TAG_PLAYER))
+        if (!other.SceneObject.CompareTag(PhysicsHelper.TAG_PLAYER))
         {
             return;
         }
 
-        var carrying = other.GetComponentInParent<IAnimalCarrying>();
-        if (carrying != null)
+        touchingDoctor = other.GetComponentInParent<IAnimalCarrying>();
+        OfferTo(touchingDoctor);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.CompareTag(PhysicsHelper.TAG_PLAYER))
+        {
+            touchingDoctor = null;
+        }
+    }
+
+    // Touching is enough, not only arriving: a doctor standing against the table with a cat lays it
+    // as soon as the table frees (its cured patient jumped off) or the cat reaches his arms.
+    protected override void OnUpdate()
+    {
+        if (touchingDoctor != null && !isAnimalPlaced)
+        {
+            OfferTo(touchingDoctor);
+        }
+    }
+
+    protected override void OnDisabled() => touchingDoctor = null;
+
+    private void OfferTo(IAnimalCarrying? carrying)
+    {
+        if (carrying != null && isUnlocked && IsOpened && !isAnimalPlaced && carrying.IsAnimalCarrying())
         {
             PlaceAnimal(carrying, true);
         }

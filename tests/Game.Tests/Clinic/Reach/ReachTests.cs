@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessavol.Runtime;
 
 namespace Tessavol.Tests.Clinic.Reach;
@@ -24,6 +25,7 @@ public sealed class ReachTests
         using var game = ReachWorld.Start(level, openRooms: true, openTables: true);
         var course = new ReachCourse(game);
         var attempts = new List<Attempt>();
+        var tables = TableOutlines(game);
         foreach (var table in ReachWorld.Tables(game))
         {
             var outline = Footprint.Of(table.SceneObject.Name, table.Transform, TABLE_WIDTH, TABLE_DEPTH);
@@ -31,7 +33,7 @@ public sealed class ReachTests
             {
                 var cat = ReachWorld.CatInArms(game);
                 return (() => table.AnimalBehaviour == cat, () => ReachWorld.Discharge(game, cat));
-            }));
+            }, tables));
         }
 
         AssertAnswered(attempts, ReachWorld.Tables(game).Count());
@@ -58,7 +60,7 @@ public sealed class ReachTests
                 game.Player.AddItem(Item.Type.Soap);
                 game.Host.RunFor(0.2f);
                 return (() => cat.IsCured, () => ReachWorld.Discharge(game, cat));
-            }));
+            }, TableOutlines(game)));
         }
 
         AssertAnswered(attempts, ReachWorld.Tables(game).Count());
@@ -127,7 +129,7 @@ public sealed class ReachTests
     }
 
     /// <summary>Every side and place along it the doctor can walk at; each case is prepared at its start point and cleaned up after.</summary>
-    private static IEnumerable<Attempt> EverySide(ReachCourse course, Footprint outline, string kind, Func<(Func<bool> Effect, Action CleanUp)> prepare)
+    private static IEnumerable<Attempt> EverySide(ReachCourse course, Footprint outline, string kind, Func<(Func<bool> Effect, Action CleanUp)> prepare, IReadOnlyList<Footprint>? others = null)
     {
         var game = course.Game;
         var found = false;
@@ -136,6 +138,12 @@ public sealed class ReachTests
             foreach (var along in ReachCourse.Alongs)
             {
                 if (course.StartFor(outline, approach, along) is not { } start)
+                {
+                    continue;
+                }
+
+                // A run-up that brushes a neighbouring table (its trigger reaches up to 0.35 m past what is drawn) is a walk into that one: it answers first, as it should.
+                if (others != null && BrushesAnother(start, -approach.Outward, outline, others, course.BodyRadius + 0.45f))
                 {
                     continue;
                 }
@@ -156,6 +164,29 @@ public sealed class ReachTests
             yield return new Attempt($"{kind} ({outline})", null, null, float.NaN);
         }
     }
+
+    private static bool BrushesAnother(Vector3 start, Vector3 heading, Footprint target, IReadOnlyList<Footprint> others, float reach)
+    {
+        // Straight along the key's heading, as the walk goes, until he meets the target.
+        for (var step = 0f; step <= 4f; step += 0.1f)
+        {
+            var point = start + (heading * step);
+            if (target.DistanceTo(point) <= reach)
+            {
+                return false;
+            }
+
+            if (others.Any(o => o != target && o.DistanceTo(point) < reach))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static List<Footprint> TableOutlines(WorldScenario game) =>
+        ReachWorld.Tables(game).Select(t => Footprint.Of(t.SceneObject.Name, t.Transform, TABLE_WIDTH, TABLE_DEPTH)).ToList();
 
     private static void AssertAnswered(List<Attempt> attempts, int objects)
     {

@@ -1,0 +1,48 @@
+using Tessavol.Tests.Characters;
+using Tessavol.Tests.Clinic.Patients;
+using Tessavol.Tests.Road;
+
+namespace Tessavol.Tests.Clinic.Reach;
+
+/// <summary>
+/// Touching is enough, not only arriving: a doctor who stands against a table keeps being answered
+/// when what he waits for happens there (the table frees, the patient he has the item for lies down).
+/// </summary>
+public sealed class StayingInContactTests
+{
+    [Fact]
+    public void A_doctor_standing_at_a_taken_table_with_a_cat_lays_it_there_as_soon_as_the_table_frees()
+    {
+        using var game = ReachWorld.Start(0, openRooms: false, openTables: false);
+        var table = ReachWorld.Tables(game).First();
+        var first = ReachWorld.CatInArms(game);
+        table.PlaceAnimal(game.Player, false);
+        game.Host.RunFor(0.6f);
+        Assert.Same(first, table.AnimalBehaviour);
+        var second = ReachWorld.CatInArms(game);
+
+        // He walks up to the table with the second cat and stays pressed against its side.
+        Assert.True(game.WalkUntil(() => table.Transform.Position, () => false, 2.5f) == false);
+        game.Host.RunFor(0.5f);
+        Assert.Same(second, game.Player.AnimalBehaviour);
+        Assert.Same(first, table.AnimalBehaviour);
+
+        // Someone else treats the first patient; it jumps off and the table frees while he stands there.
+        first.CureAnimal(Given(game, first));
+        float? freed = null;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            freed ??= table.AnimalBehaviour == null ? game.World.Time.Time : null;
+            return table.AnimalBehaviour == second;
+        }, 5f), "the table freed but the cat stayed in his arms");
+        Assert.NotNull(freed);
+        Assert.InRange(game.World.Time.Time - freed!.Value, 0f, 0.1f);
+    }
+
+    private static IItemCarrying Given(WorldScenario game, AnimalBehaviour cat)
+    {
+        var carrier = game.World.CreateObject("Helper").AddComponent<TestCarrier>();
+        carrier.AddItem(cat.RequiredItem);
+        return carrier;
+    }
+}
