@@ -5,7 +5,8 @@ namespace Tessavol;
 /// <summary>
 /// Writing the file. Every write of "save" passes one gate in the order the main thread asked for
 /// it: a threaded save hands a snapshot taken on the main thread to its worker, and a worker whose
-/// snapshot is older than what is already on disk (or than a delete) drops it.
+/// snapshot is older than what is already on disk (or than a delete) drops it. "Game is saved!" is
+/// said only for a write that reached the disk; a failed one is tried again at the next save.
 /// </summary>
 public static partial class SaveController
 {
@@ -17,7 +18,8 @@ public static partial class SaveController
 
     public static void Save(bool forceSave = false, bool useThreads = true)
     {
-        if (!forceSave && !isSaveRequired)
+        // A save that did not reach the disk is tried again at every chance, changed or not.
+        if (!forceSave && !isSaveRequired && !SaveHealth.IsFailing)
         {
             return;
         }
@@ -47,7 +49,6 @@ public static partial class SaveController
             WriteInOrder(wrapper, globalSave, ticket, pending: false);
         }
 
-        Log.Info("[Save Controller]: Game is saved!");
         isSaveRequired = false;
     }
 
@@ -111,14 +112,22 @@ public static partial class SaveController
                     return;
                 }
 
-                wrapper.Save(save, SAVE_FILE_NAME);
+                // Spent even when it fails: an older snapshot must not land after a newer one was tried.
                 writtenTicket = ticket;
+                var failedBefore = SaveHealth.FailedWrites;
+                wrapper.Save(save, SAVE_FILE_NAME);
+                if (SaveHealth.FailedWrites == failedBefore)
+                {
+                    // Said only once the file is on the disk, from whichever thread wrote it.
+                    Log.Info("[Save Controller]: Game is saved!");
+                }
             }
         }
         catch (Exception e)
         {
             // An exception escaping a worker thread would end the process.
             Log.Error("[Save Controller]: The save could not be written: " + e.Message);
+            SaveHealth.Failed(e);
         }
         finally
         {
