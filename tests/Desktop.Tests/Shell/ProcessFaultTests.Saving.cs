@@ -62,6 +62,68 @@ public sealed partial class ProcessFaultTests
         Assert.Equal(MONEY, StoredMoney(SavePath));
     }
 
+    [Fact]
+    public void A_loaded_save_listing_a_foreign_record_three_million_times_is_played_on_and_saved()
+    {
+        File.WriteAllBytes(SavePath, ListedManyTimes("{\"amount\":40}", "{\"theirs\":1}", 3_000_000));
+
+        var result = ProgramRunner.Run(["--headless", "--autoplay", "--quit-after", "120", "--data-dir", Data], timeoutSeconds: 300);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.DoesNotContain("could not be written", result.Errors);
+        Assert.Contains("[Save Controller]: Game is saved!", result.Output);
+        var money = Regex.Match(result.Output, "\\[Autoplay\\]: summary: game time [0-9:]+, money (\\d+)");
+        Assert.True(money.Success, result.Output);
+        Assert.Equal(int.Parse(money.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), StoredMoney(SavePath));
+        Assert.Matches("\\[777001\\]: \\{\"theirs\":1\\}", SaveDump.Describe(SavePath));
+    }
+
+    /// <summary>
+    /// A save (written as another program's formatter may) whose container array lists the money
+    /// record once and one foreign record <paramref name="times"/> times: within the reader's limits,
+    /// but twice that many references once written back with its list.
+    /// </summary>
+    private static byte[] ListedManyTimes(string moneyJson, string foreignJson, int times)
+    {
+        const string LIBRARY = "OtherStudio.Clinic, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream, System.Text.Encoding.UTF8);
+        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+        w.Write((byte)12); w.Write(2); w.Write(LIBRARY);
+        w.Write((byte)5); w.Write(1); w.Write("Tessavol.GlobalSave"); w.Write(6);
+        foreach (var name in new[] { "saveObjects", "saveObjectsList", "gameTime", "lastExitTime", "lastFlushTime", "Time" })
+        {
+            w.Write(name);
+        }
+
+        w.Write(new byte[] { 4, 3, 0, 0, 0, 0 });
+        w.Write("Tessavol.SavedDataContainer[]"); w.Write(2);
+        w.Write("System.Collections.Generic.List`1[[Tessavol.SavedDataContainer, " + LIBRARY + "]]");
+        w.Write(new byte[] { 11, 13, 11, 11 });
+        w.Write(2);
+        w.Write((byte)9); w.Write(3);
+        w.Write((byte)10);
+        w.Write(0f); w.Write(2L << 62); w.Write(0f); w.Write(0f);
+        w.Write((byte)7); w.Write(3); w.Write((byte)0); w.Write(1); w.Write(times + 1);
+        w.Write((byte)4); w.Write("Tessavol.SavedDataContainer"); w.Write(2);
+        w.Write((byte)9); w.Write(4);
+        for (var i = 0; i < times; i++)
+        {
+            w.Write((byte)9); w.Write(5);
+        }
+
+        w.Write((byte)5); w.Write(4); w.Write("Tessavol.SavedDataContainer"); w.Write(3);
+        w.Write("hash"); w.Write("json"); w.Write("Restored");
+        w.Write(new byte[] { 0, 1, 0, 8, 1 });
+        w.Write(2);
+        w.Write(SaveKey.Hash("currency:0")); w.Write((byte)6); w.Write(6); w.Write(moneyJson); w.Write(false);
+        w.Write((byte)1); w.Write(5); w.Write(4);
+        w.Write(777001); w.Write((byte)6); w.Write(7); w.Write(foreignJson); w.Write(false);
+        w.Write((byte)11);
+        w.Flush();
+        return stream.ToArray();
+    }
+
     /// <summary>A tmpfs of its own holding the save of 40 money; unmounted when the test ends.</summary>
     private string SmallDisk(string options)
     {
