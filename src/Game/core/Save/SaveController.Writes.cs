@@ -41,12 +41,12 @@ public static partial class SaveController
                 pendingWrites++;
             }
 
-            var worker = new Thread(() => WriteInOrder(wrapper, snapshot, ticket, pending: true)) { Name = "Save writer" };
+            var worker = new Thread(() => WriteInOrder(wrapper, snapshot, ticket, pending: true, announce: true)) { Name = "Save writer" };
             worker.Start();
         }
         else
         {
-            WriteInOrder(wrapper, globalSave, ticket, pending: false);
+            WriteInOrder(wrapper, globalSave, ticket, pending: false, announce: true);
         }
 
         isSaveRequired = false;
@@ -55,7 +55,7 @@ public static partial class SaveController
     public static void SaveCustom(GlobalSave globalSave)
     {
         globalSave.Flush(false);
-        WriteInOrder(BaseSaveWrapper.ActiveWrapper, globalSave, ++lastTicket, pending: false);
+        WriteInOrder(BaseSaveWrapper.ActiveWrapper, globalSave, ++lastTicket, pending: false, announce: false);
     }
 
     public static void PresetsSave(string fullFileName)
@@ -101,7 +101,7 @@ public static partial class SaveController
         }
     }
 
-    private static void WriteInOrder(BaseSaveWrapper wrapper, GlobalSave save, long ticket, bool pending)
+    private static void WriteInOrder(BaseSaveWrapper wrapper, GlobalSave save, long ticket, bool pending, bool announce)
     {
         try
         {
@@ -116,7 +116,7 @@ public static partial class SaveController
                 writtenTicket = ticket;
                 var failedBefore = SaveHealth.FailedWrites;
                 wrapper.Save(save, SAVE_FILE_NAME);
-                if (SaveHealth.FailedWrites == failedBefore)
+                if (announce && SaveHealth.FailedWrites == failedBefore)
                 {
                     // Said only once the file is on the disk, from whichever thread wrote it.
                     Log.Info("[Save Controller]: Game is saved!");
