@@ -90,8 +90,14 @@ public static class Launcher
             return inUse ? EXIT_DATA_DIRECTORY_IN_USE : EXIT_BAD_DATA_DIRECTORY;
         }
 
-        // Holding the lock, no other run writes here: any temporary file is a killed run's litter.
+        // Holding the lock, no other run writes here: any temporary file is a killed run's litter,
+        // and so is one beside the file a linked save points to.
         AtomicFile.RemoveLeftovers(dataDirectory);
+        var save = Path.Combine(dataDirectory, SaveController.SAVE_FILE_NAME);
+        if (AtomicFile.FinalTarget(save) is var linked && linked != save)
+        {
+            AtomicFile.RemoveLeftoversOf(linked);
+        }
 
         return options.Headless ? HeadlessRun.Run(options, dataDirectory, errors) : WindowRun.Run(options, dataDirectory, errors);
     }

@@ -101,6 +101,38 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files a killed write left beside <paramref name="target"/> only, in a
+    /// folder that is not the game's own (the target of a linked save); others' files there stay.
+    /// </summary>
+    public static int RemoveLeftoversOf(string target)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var name in Directory.GetFiles(folder, System.IO.Path.GetFileName(target) + TEMPORARY_MARK + "*"))
+        {
+            if (IsTemporaryOf(System.IO.Path.GetFullPath(target), name) && IsTemporaryName(System.IO.Path.GetFileName(name)))
+            {
+                try
+                {
+                    File.Delete(name);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"[Runtime]: the temporary file \"{name}\" a stopped run left could not be removed: {e.Message}");
+                }
+            }
+        }
+
+        return removed;
+    }
+
     /// <summary>True for the name of a temporary file of <paramref name="path"/>, of this or another run.</summary>
     public static bool IsTemporaryOf(string path, string candidate) =>
         candidate.StartsWith(path + TEMPORARY_MARK, StringComparison.Ordinal);

@@ -98,7 +98,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_file_replaced_through_a_link_keeps_the_link_and_its_target_gets_the_new_content()
+    public void A_file_replaced_through_a_link_keeps_the_link_its_target_gets_the_content_and_only_its_leftovers_are_removed()
     {
         var synced = Path.Combine(directory, "synced");
         Directory.CreateDirectory(synced);
@@ -112,6 +112,14 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(target, new FileInfo(link).LinkTarget);
         Assert.Equal("new", File.ReadAllText(target));
         Assert.Equal(["save"], Directory.GetFileSystemEntries(synced).Select(Path.GetFileName));
+
+        // A write killed there leaves its temporary file beside the target; only such files go.
+        var killed = target + ".tmp-4242-7-" + new string('a', 32);
+        File.WriteAllText(killed, "half");
+        File.WriteAllText(Path.Combine(synced, "notes.tmp-1-2-" + new string('b', 32)), "someone else's");
+        File.WriteAllText(target + ".tmp-by-hand", "the player's");
+        Assert.Equal(1, AtomicFile.RemoveLeftoversOf(target));
+        Assert.Equal(["notes.tmp-1-2-" + new string('b', 32), "save", "save.tmp-by-hand"], Directory.GetFileSystemEntries(synced).Select(Path.GetFileName).Order());
     }
 
     [Fact]
