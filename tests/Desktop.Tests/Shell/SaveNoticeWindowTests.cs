@@ -42,19 +42,29 @@ public sealed class SaveNoticeWindowTests : IDisposable
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
         var lines = new List<string>();
-        while (process.StandardOutput.ReadLine() is { } line)
+        try
         {
-            lines.Add(line);
-            if (line.Contains("Created clear save!", StringComparison.Ordinal))
+            while (process.StandardOutput.ReadLine() is { } line)
             {
-                // From here on the folder takes no new file: the auto-save at 30 s fails.
-                Skip.IfNot(Chattr("+i", data), "chattr +i is not available on this machine or file system");
-                break;
+                lines.Add(line);
+                if (line.Contains("Created clear save!", StringComparison.Ordinal))
+                {
+                    // From here on the folder takes no new file: the auto-save at 30 s fails.
+                    Skip.IfNot(Chattr("+i", data), "chattr +i is not available on this machine or file system");
+                    break;
+                }
+            }
+
+            lines.AddRange(process.StandardOutput.ReadToEnd().Split('\n'));
+            Assert.True(process.WaitForExit(180_000), "the window run did not end");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
             }
         }
-
-        lines.AddRange(process.StandardOutput.ReadToEnd().Split('\n'));
-        Assert.True(process.WaitForExit(180_000), "the window run did not end");
 
         Assert.Contains("warning: [Save Controller]: " + NOTICE, lines);
         Assert.Contains("WhiskerWard: the progress since ", errors.Result);

@@ -210,7 +210,7 @@ public static class Serializer
     private static void MakeFolderAgain(string path)
     {
         var folder = Path.GetDirectoryName(path);
-        if (folder == null || folder != GetPersistentDataPath() || Directory.Exists(folder))
+        if (folder == null || folder != Path.TrimEndingDirectorySeparator(GetPersistentDataPath()) || Directory.Exists(folder))
         {
             return;
         }
