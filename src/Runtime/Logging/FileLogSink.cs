@@ -13,7 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>What the previous run's log is renamed to, beside the new one.</summary>
     public const string PREVIOUS_SUFFIX = ".previous";
 
-    private readonly FileStream stream;
+    private FileStream stream;
     private readonly object gate = new();
     private readonly Action<string> reportFailure;
     private bool failing;
@@ -89,6 +89,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     failing = true;
                     TryReport($"[Log]: the log file \"{Path}\" could not be written, lines are lost until it can: {e.Message}");
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Goes on in a file at the same path, appending: after the data folder was removed and made
+    /// again, lines would otherwise go to a file that no longer has a name. The old file is closed.
+    /// </summary>
+    public void Reopen()
+    {
+        var handle = GuardedOpen.ForWriting(Path, readToo: false, allowDevice: true, out _, out var reason);
+        if (handle == null)
+        {
+            TryReport($"[Log]: the log file \"{Path}\" could not be opened again: {reason}");
+            return;
+        }
+
+        var next = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        if (next.CanSeek)
+        {
+            next.Seek(0, SeekOrigin.End);
+        }
+
+        lock (gate)
+        {
+            var old = stream;
+            stream = next;
+            failing = false;
+            try
+            {
+                old.Dispose();
+            }
+            catch (IOException)
+            {
             }
         }
     }

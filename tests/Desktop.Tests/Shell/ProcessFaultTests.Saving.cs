@@ -60,6 +60,7 @@ public sealed partial class ProcessFaultTests
         Assert.Contains($"warning: [Save Controller]: The data folder \"{Data}\" was gone; it was made again for the save.", output);
         Assert.Contains("[Save Controller]: Game is saved!", output);
         Assert.Equal(MONEY, StoredMoney(SavePath));
+        Assert.Contains("I [Save Controller]: Game is saved!", File.ReadAllText(Path.Combine(Data, "log.txt")));
     }
 
     [Fact]

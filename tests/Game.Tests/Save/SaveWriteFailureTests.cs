@@ -87,9 +87,11 @@ public sealed class SaveWriteFailureTests : IDisposable
     [Theory]
     [InlineData("removed")]
     [InlineData("renamed")]
-    public void A_data_folder_that_went_away_during_play_is_made_again_and_the_save_lands_there(string how)
+    public void A_data_folder_that_went_away_during_play_is_made_again_and_the_save_and_the_log_land_there(string how)
     {
         using var world = new SaveTestWorld(Data).Start();
+        using var logFile = new FileLogSink(Path.Combine(Data, "log.txt"));
+        Log.AddSink(logFile);
         Money = MONEY + 5;
         var moved = Data + ".moved";
         if (how == "removed")
@@ -112,6 +114,10 @@ public sealed class SaveWriteFailureTests : IDisposable
         {
             Assert.Equal(MONEY, SaveFaultTableTests.LoadedMoney(Path.Combine(moved, "save")));
         }
+
+        // The log goes on in the folder made again, not in a file that lost its name.
+        Log.RemoveSink(logFile);
+        Assert.StartsWith($"W [Save Controller]: The data folder \"{Data}\" was gone; it was made again for the save.", File.ReadAllText(Path.Combine(Data, "log.txt")));
     }
 
     [Fact]
