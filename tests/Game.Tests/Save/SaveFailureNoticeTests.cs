@@ -27,6 +27,9 @@ public sealed class SaveFailureNoticeTests : IDisposable
     [Fact]
     public void Progress_that_cannot_be_saved_is_told_once_per_cause_and_the_game_keeps_trying_until_it_is_saved_again()
     {
+        // No interstitial's loading panel may cover the message while the test reads it.
+        AdsManager.DisableForcedAdForever();
+        SaveController.Save(true, false);
         var savePath = Path.Combine(game.Directory, SaveController.SAVE_FILE_NAME);
         Serializer.BeforeReplace = _ => throw new IOException("No space left on device", 28);
 
