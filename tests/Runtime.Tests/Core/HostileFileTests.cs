@@ -113,6 +113,15 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal("new", File.ReadAllText(target));
         Assert.Equal(["save"], Directory.GetFileSystemEntries(synced).Select(Path.GetFileName));
 
+        // A link whose file is not there yet (a first save into the synced folder) makes it there.
+        var fresh = Path.Combine(synced, "fresh");
+        var freshLink = Path.Combine(directory, "fresh");
+        File.CreateSymbolicLink(freshLink, fresh);
+        AtomicFile.WriteAllBytes(freshLink, "first"u8);
+        Assert.Equal("first", File.ReadAllText(fresh));
+        Assert.Equal(fresh, new FileInfo(freshLink).LinkTarget);
+        File.Delete(fresh);
+
         // A write killed there leaves its temporary file beside the target; only such files go.
         var killed = target + ".tmp-4242-7-" + new string('a', 32);
         File.WriteAllText(killed, "half");
