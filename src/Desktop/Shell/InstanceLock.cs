@@ -18,9 +18,15 @@ public sealed class InstanceLock : IDisposable
     private const int LOCK_NB = 4;
     private const int EINTR = 4;
 
-    private readonly IDisposable holder;
+    private readonly string directory;
+    private IDisposable holder;
 
-    private InstanceLock(IDisposable holder) => this.holder = holder;
+    private InstanceLock(string directory, IDisposable holder)
+    {
+        this.directory = directory;
+        this.holder = holder;
+        DataFolderEvents.MadeAgain += Follow;
+    }
 
     /// <summary>The lock, or null with a one-line reason when another run holds it or it cannot be made.</summary>
     public static InstanceLock? TryTake(string dataDirectory, out string? error, out bool inUse)
@@ -55,11 +61,12 @@ public sealed class InstanceLock : IDisposable
         }
 
         SignWith(handle);
-        return new InstanceLock(handle);
+        return new InstanceLock(dataDirectory, handle);
     }
 
     public void Dispose()
     {
+        DataFolderEvents.MadeAgain -= Follow;
         try
         {
             holder.Dispose();
@@ -67,6 +74,37 @@ public sealed class InstanceLock : IDisposable
         catch (IOException)
         {
             // Unbuffered, so nothing is pending; the lock ends with the file whatever close says.
+        }
+    }
+
+    /// <summary>
+    /// The data folder was removed during play and made again: the lock held so far went with the old
+    /// folder, so it is taken again in the new one before the save lands there.
+    /// </summary>
+    private void Follow(string folder)
+    {
+        if (Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) != Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory)))
+        {
+            return;
+        }
+
+        var again = TryTake(directory, out var error, out _);
+        if (again == null)
+        {
+            Log.Error("[Runtime]: the lock of the data folder made again could not be taken: " + error);
+            return;
+        }
+
+        // The new lock's own holder is taken over; the wrapper made for it must not listen twice.
+        DataFolderEvents.MadeAgain -= again.Follow;
+        var old = holder;
+        holder = again.holder;
+        try
+        {
+            old.Dispose();
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -96,7 +134,7 @@ public sealed class InstanceLock : IDisposable
             // Opened unshared, the file carries an exclusive lock that a second open, in any process, is refused.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             SignWith(stream.SafeFileHandle);
-            return new InstanceLock(stream);
+            return new InstanceLock(dataDirectory, stream);
         }
         catch (UnauthorizedAccessException)
         {

@@ -39,7 +39,7 @@ public sealed partial class ProcessFaultTests
     [SkippableTheory]
     [InlineData("removed")]
     [InlineData("renamed")]
-    public void A_data_folder_that_goes_away_during_play_is_made_again_and_the_quit_saves_into_it(string how)
+    public void A_data_folder_that_goes_away_during_play_is_made_again_held_again_and_the_quit_saves_into_it(string how)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "signals are sent with the C library's kill");
         using var game = RunningGame.Start(Data);
@@ -61,6 +61,9 @@ public sealed partial class ProcessFaultTests
         Assert.Contains("[Save Controller]: Game is saved!", output);
         Assert.Equal(MONEY, StoredMoney(SavePath));
         Assert.Contains("I [Save Controller]: Game is saved!", File.ReadAllText(Path.Combine(Data, "log.txt")));
+
+        // The run held the directory again from the moment it was made, as a second game would have found.
+        Assert.Equal(game.Process.Id + "\n", File.ReadAllText(Path.Combine(Data, "instance.lock")));
     }
 
     [Fact]

@@ -216,7 +216,7 @@ public static class Serializer
         }
 
         Directory.CreateDirectory(folder);
-        Log.ReopenFiles();
+        DataFolderEvents.RaiseMadeAgain(folder);
         Log.Warning($"[Save Controller]: The data folder \"{folder}\" was gone; it was made again for the save.");
     }
 
