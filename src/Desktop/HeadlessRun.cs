@@ -33,7 +33,7 @@ public static class HeadlessRun
                 host.Quit();
             }
 
-            return Launcher.StartupFaultExit(errors);
+            return Launcher.RunEndExit(errors);
         }
         finally
         {

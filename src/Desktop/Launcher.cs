@@ -17,6 +17,7 @@ public static class Launcher
     public const int EXIT_DATA_DIRECTORY_IN_USE = 6;
     public const int EXIT_SAVE_UNAVAILABLE = 7;
     public const int EXIT_BROKEN_CONTENT = 8;
+    public const int EXIT_UNSAVED_PROGRESS = 9;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -46,6 +47,12 @@ public static class Launcher
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             errors.WriteLine($"WhiskerWard: \"{options.DataDirectory}\" is not a usable path for the data directory");
+            return EXIT_BAD_DATA_DIRECTORY;
+        }
+
+        if (PathChecks.NameProblem(dataDirectory) is { } badName)
+        {
+            errors.WriteLine("WhiskerWard: " + badName);
             return EXIT_BAD_DATA_DIRECTORY;
         }
 
@@ -83,10 +90,38 @@ public static class Launcher
             return inUse ? EXIT_DATA_DIRECTORY_IN_USE : EXIT_BAD_DATA_DIRECTORY;
         }
 
-        // Holding the lock, no other run writes here: any temporary file is a killed run's litter.
+        // Holding the lock, no other run writes here: any temporary file is a killed run's litter,
+        // and so is one beside the file a linked save points to.
         AtomicFile.RemoveLeftovers(dataDirectory);
+        var save = Path.Combine(dataDirectory, SaveController.SAVE_FILE_NAME);
+        if (AtomicFile.FinalTarget(save) is var linked && linked != save)
+        {
+            AtomicFile.RemoveLeftoversOf(linked);
+        }
 
         return options.Headless ? HeadlessRun.Run(options, dataDirectory, errors) : WindowRun.Run(options, dataDirectory, errors);
+    }
+
+    /// <summary>
+    /// The exit at the end of a run, with its one line: a refused start-up, or a quit while the last
+    /// save did not reach the disk (what was lost and where the last good save is); else 0.
+    /// </summary>
+    public static int RunEndExit(TextWriter errors)
+    {
+        var refused = StartupFaultExit(errors);
+        if (refused != 0)
+        {
+            return refused;
+        }
+
+        SaveController.WaitForPendingWrites();
+        if (SaveHealth.UnsavedProgress() is not { } unsaved)
+        {
+            return 0;
+        }
+
+        errors.WriteLine("WhiskerWard: " + unsaved);
+        return EXIT_UNSAVED_PROGRESS;
     }
 
     /// <summary>The exit for a refused start-up, with its one line; 0 when start-up was not refused.</summary>

@@ -53,7 +53,7 @@ public static class WindowRun
             }
 
             // The player has read the reason in the window; the exit says it to whoever started the game.
-            var refused = Launcher.StartupFaultExit(errors);
+            var refused = Launcher.RunEndExit(errors);
             if (refused != 0)
             {
                 return refused;

@@ -3,6 +3,9 @@ namespace Tessavol.Desktop.Audio;
 /// <summary>Writes and reads 16-bit mono PCM WAV files (rendered clips, for listening to and for checks).</summary>
 public static class WavFile
 {
+    /// <summary>A clip of the game is under a second; ten minutes of sound is more than any file of ours holds.</summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
     public static void Write(string path, float[] samples, int sampleRate = Synthesizer.SAMPLE_RATE)
     {
         using var writer = new BinaryWriter(File.Create(path));
@@ -28,7 +31,13 @@ public static class WavFile
     /// <summary>The samples and rate of a file <see cref="Write"/> made.</summary>
     public static (float[] Samples, int SampleRate) Read(string path)
     {
-        using var reader = new BinaryReader(File.OpenRead(path));
+        var file = Runtime.GuardedFile.ReadAll(path, MAX_FILE_BYTES, TimeSpan.Zero);
+        if (!file.IsRead)
+        {
+            throw new IOException($"\"{path}\" cannot be read: {file.Reason}");
+        }
+
+        using var reader = new BinaryReader(new MemoryStream(file.Data!));
         reader.ReadBytes(24);
         var rate = reader.ReadInt32();
         reader.ReadBytes(12);

@@ -9,11 +9,20 @@ internal static class ElfSymbols
     private const int SHT_SYMTAB = 2;
     private const int SYMBOL_SIZE = 24;
 
+    /// <summary>The window library is a few megabytes; a larger file is not it.</summary>
+    private const long MAX_LIBRARY_BYTES = 256L * 1024 * 1024;
+
     /// <summary>The values found among <paramref name="names"/>; null when the file is not a readable 64-bit ELF.</summary>
     public static Dictionary<string, ulong>? Read(string path, params string[] names)
     {
-        var bytes = File.ReadAllBytes(path);
-        var span = bytes.AsSpan();
+        // The window library beside the program: read guarded, as every file the game reads.
+        var file = Runtime.GuardedFile.ReadAll(path, MAX_LIBRARY_BYTES, TimeSpan.Zero);
+        if (!file.IsRead)
+        {
+            return null;
+        }
+
+        var span = file.Data.AsSpan();
         if (span.Length < 64 || span[0] != 0x7f || span[1] != (byte)'E' || span[2] != (byte)'L' || span[3] != (byte)'F' || span[4] != 2 || span[5] != 1)
         {
             return null;

@@ -9,6 +9,16 @@ namespace Tessavol.Desktop.Shell;
 /// </summary>
 public static class PathChecks
 {
+    /// <summary>
+    /// Why a data directory's name cannot be used as given, or null. A name that is not valid UTF-8
+    /// reaches the program with its bad bytes replaced, which names another folder: the game would
+    /// quietly start a new game there instead of the player's.
+    /// </summary>
+    public static string? NameProblem(string directory) =>
+        directory.Contains('\uFFFD', StringComparison.Ordinal)
+            ? $"the data directory \"{directory}\" cannot be used: its name is not valid UTF-8 (shown with \uFFFD where bytes could not be read), so the game cannot name that folder; rename it or give another --data-dir"
+            : null;
+
     /// <summary>Makes the data directory if needed and checks that the game can write in it; null when it can.</summary>
     public static string? PrepareDataDirectory(string directory)
     {
@@ -24,17 +34,9 @@ public static class PathChecks
             return $"the data directory \"{directory}\" cannot be used: its log \"{log}\" is a directory, not a file";
         }
 
-        try
-        {
-            // A log the run cannot open (a file of another user) would otherwise end it with a stack trace.
-            new FileStream(log, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite).Dispose();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"the data directory \"{directory}\" cannot be used: its log \"{log}\" cannot be written ({Plain(e)})";
-        }
-
-        return null;
+        // A log the run cannot open (a file of another user, a named pipe) would otherwise end it with a stack trace or hold it.
+        var refused = FileLogSink.Check(log);
+        return refused == null ? null : $"the data directory \"{directory}\" cannot be used: {refused}";
     }
 
     /// <summary>For --dump-save, which only reads: the directory must exist, nothing more.</summary>

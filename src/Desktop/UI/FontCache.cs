@@ -46,18 +46,24 @@ internal sealed class FontCache : IDisposable
         "C:/Windows/Fonts/arialbd.ttf",
     ];
 
+    /// <summary>The largest font file read; a font is a few megabytes at most, anything larger is not one.</summary>
+    public const long MAX_FONT_BYTES = 32L * 1024 * 1024;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Entry[] entries = new Entry[CAPACITY];
-    private readonly string? boldPath;
+    private readonly byte[]? regularData;
+    private readonly byte[]? boldData;
     private int count;
     private long clock;
     private bool warned;
 
     public FontCache()
     {
-        RegularPath = Find(RegularCandidates);
-        boldPath = Find(BoldCandidates) ?? RegularPath;
+        // Read once through the guarded read and handed to raylib as bytes: a font file that is a
+        // pipe or a device would otherwise hang the window or fill the memory, at every atlas size.
+        (RegularPath, regularData) = Find(RegularCandidates);
+        boldData = Find(BoldCandidates).Data ?? regularData;
     }
 
     /// <summary>The regular font file in use, or null when only the built-in font is left.</summary>
@@ -131,11 +137,11 @@ internal sealed class FontCache : IDisposable
 
     private Font Load(bool bold, int size)
     {
-        var path = bold ? boldPath : RegularPath;
+        var data = bold ? boldData : regularData;
         var font = default(Font);
-        if (path != null)
+        if (data != null)
         {
-            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            font = Raylib.LoadFontFromMemory(".ttf", data, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -143,7 +149,7 @@ internal sealed class FontCache : IDisposable
             }
         }
 
-        if (path == null || font.GlyphCount == 0)
+        if (data == null || font.GlyphCount == 0)
         {
             if (!warned)
             {
@@ -165,17 +171,26 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    private static string? Find(string[] candidates)
+    /// <summary>The first candidate that reads as a regular file within the cap, with its bytes.</summary>
+    private static (string? Path, byte[]? Data) Find(string[] candidates)
     {
         foreach (var path in candidates)
         {
-            if (File.Exists(path))
+            if (!File.Exists(path))
             {
-                return path;
+                continue;
             }
+
+            var file = GuardedFile.ReadAll(path, MAX_FONT_BYTES, TimeSpan.Zero);
+            if (file.IsRead)
+            {
+                return (path, file.Data);
+            }
+
+            Log.Warning($"[UI]: the font \"{path}\" cannot be read ({file.Reason}); trying the next one.");
         }
 
-        return null;
+        return (null, null);
     }
 
     private static int[] BuildCodepoints()

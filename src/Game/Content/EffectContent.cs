@@ -34,11 +34,11 @@ public static partial class EffectContent
             string text;
             try
             {
-                text = File.ReadAllText(file);
+                text = ContentLoader.ReadText(file, display);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (ContentException e)
             {
-                Report(report, new ContentException(display, "$", "cannot be read: " + e.Message));
+                Report(report, e);
                 continue;
             }
 

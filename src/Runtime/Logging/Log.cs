@@ -34,6 +34,18 @@ public static class Log
         }
     }
 
+    /// <summary>Every log file goes on in a file at its path (after its folder was made again).</summary>
+    public static void ReopenFiles()
+    {
+        foreach (var sink in sinks)
+        {
+            if (sink is FileLogSink file)
+            {
+                file.Reopen();
+            }
+        }
+    }
+
     /// <summary>Registers a sink; it receives lines until removed.</summary>
     public static void AddSink(ILogSink sink)
     {

@@ -2,8 +2,10 @@ namespace Tessavol.Runtime;
 
 /// <summary>
 /// Replaces a file whole: the new content goes to a temporary file beside it, reaches the disk, and
-/// is renamed over the target. Each write has its own temporary file, created only where nothing
-/// exists yet (a link planted under that name is never followed), and removes only its own.
+/// is renamed over the target, and then the folder is flushed so the rename survives a power cut.
+/// Each write has its own temporary file, created only where nothing exists yet (a link planted
+/// under that name is never followed), and removes only its own. A target that is a symbolic link
+/// (a save linked into a synced folder) keeps its link: the file it points to is replaced, beside it.
 /// </summary>
 public static class AtomicFile
 {
@@ -23,6 +25,7 @@ public static class AtomicFile
     /// <summary>A fresh temporary file for a new content of <paramref name="path"/>; dispose it to drop it unless committed.</summary>
     public static Temporary Create(string path)
     {
+        path = FinalTarget(path);
         for (var attempt = 0; ; attempt++)
         {
             var name = $"{path}{TEMPORARY_MARK}{Environment.ProcessId}-{Interlocked.Increment(ref counter)}-{Guid.NewGuid():N}";
@@ -78,6 +81,58 @@ public static class AtomicFile
         return removed;
     }
 
+    /// <summary>Where a write of <paramref name="path"/> lands: the file at the end of its links, or the path itself.</summary>
+    public static string FinalTarget(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget == null)
+            {
+                return path;
+            }
+
+            // A link to a missing file is followed too: the write makes the file where the link points.
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links or an unreadable one: write the path as named and let that fail plainly.
+            return path;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files a killed write left beside <paramref name="target"/> only, in a
+    /// folder that is not the game's own (the target of a linked save); others' files there stay.
+    /// </summary>
+    public static int RemoveLeftoversOf(string target)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var name in Directory.GetFiles(folder, System.IO.Path.GetFileName(target) + TEMPORARY_MARK + "*"))
+        {
+            if (IsTemporaryOf(System.IO.Path.GetFullPath(target), name) && IsTemporaryName(System.IO.Path.GetFileName(name)))
+            {
+                try
+                {
+                    File.Delete(name);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"[Runtime]: the temporary file \"{name}\" a stopped run left could not be removed: {e.Message}");
+                }
+            }
+        }
+
+        return removed;
+    }
+
     /// <summary>True for the name of a temporary file of <paramref name="path"/>, of this or another run.</summary>
     public static bool IsTemporaryOf(string path, string candidate) =>
         candidate.StartsWith(path + TEMPORARY_MARK, StringComparison.Ordinal);
@@ -100,16 +155,18 @@ public static class AtomicFile
     /// <summary>One write's temporary file.</summary>
     public sealed class Temporary : IDisposable
     {
-        private readonly string target;
         private bool committed;
         private bool closed;
 
         internal Temporary(string target, string path, FileStream stream)
         {
-            this.target = target;
+            Target = target;
             Path = path;
             Stream = stream;
         }
+
+        /// <summary>The file this write replaces (a link's target, when the path named a link).</summary>
+        public string Target { get; }
 
         /// <summary>Where the temporary file is.</summary>
         public string Path { get; }
@@ -136,8 +193,9 @@ public static class AtomicFile
         public void Commit()
         {
             Close();
-            File.Move(Path, target, overwrite: true);
+            File.Move(Path, Target, overwrite: true);
             committed = true;
+            FolderSync.Flush(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Target)) ?? ".");
         }
 
         public void Dispose()

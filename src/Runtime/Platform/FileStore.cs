@@ -3,6 +3,9 @@ namespace Tessavol.Runtime;
 /// <summary>Whole-file reads and writes inside the data directory.</summary>
 public sealed class FileStore(string directory)
 {
+    /// <summary>Files the game keeps here are small; a larger one is refused unread rather than filling the memory.</summary>
+    public const long MAX_READ_BYTES = 16L * 1024 * 1024;
+
     public string Directory { get; } = directory;
 
     /// <summary>Full path of a file name inside the data directory.</summary>
@@ -10,7 +13,21 @@ public sealed class FileStore(string directory)
 
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
-    public byte[] ReadAllBytes(string fileName) => File.ReadAllBytes(PathOf(fileName));
+    /// <summary>
+    /// The file's bytes, read without blocking on a pipe and only up to <paramref name="maxBytes"/>;
+    /// <see cref="FileNotFoundException"/> when it is missing, else an <see cref="IOException"/> saying why.
+    /// </summary>
+    public byte[] ReadAllBytes(string fileName, long maxBytes = MAX_READ_BYTES)
+    {
+        var path = PathOf(fileName);
+        var file = GuardedFile.ReadAll(path, maxBytes, TimeSpan.Zero);
+        return file.Fault switch
+        {
+            FileReadFault.None => file.Data!,
+            FileReadFault.Missing => throw new FileNotFoundException($"\"{path}\" does not exist", path),
+            _ => throw new IOException($"\"{path}\" cannot be read: {file.Reason}"),
+        };
+    }
 
     public void WriteAllBytes(string fileName, ReadOnlySpan<byte> data) => WriteAllBytesAtomic(PathOf(fileName), data);
 

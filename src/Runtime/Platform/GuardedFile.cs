@@ -25,14 +25,32 @@ public static class GuardedFile
     private const int EAGAIN = 11;
     private const int EACCES = 13;
     private const int ENOTDIR = 20;
-    private const int S_IFMT = 0xF000;
-    private const int S_IFREG = 0x8000;
-    private const int S_IFDIR = 0x4000;
+    internal const int S_IFMT = 0xF000;
+    internal const int S_IFREG = 0x8000;
+    internal const int S_IFDIR = 0x4000;
     private const int LOCK_POLL_MILLISECONDS = 50;
 
     /// <summary>Reads the file at <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/>.</summary>
     public static FileReadResult ReadAll(string path, long maxBytes, TimeSpan lockWait) =>
         OperatingSystem.IsLinux() ? ReadLinux(path, maxBytes, lockWait) : ReadPortable(path, maxBytes, lockWait);
+
+    /// <summary>
+    /// The text of a file read as <see cref="ReadAll"/> reads it (UTF-8, a leading byte-order mark
+    /// dropped); null with <paramref name="reason"/> in plain words when it could not be read.
+    /// </summary>
+    public static string? ReadText(string path, long maxBytes, out FileReadFault fault, out string reason)
+    {
+        var file = ReadAll(path, maxBytes, TimeSpan.Zero);
+        fault = file.Fault;
+        reason = file.Reason;
+        if (!file.IsRead)
+        {
+            return null;
+        }
+
+        var data = file.Data!.AsSpan();
+        return System.Text.Encoding.UTF8.GetString(data.StartsWith("\uFEFF"u8) ? data[3..] : data);
+    }
 
     private static FileReadResult ReadLinux(string path, long maxBytes, TimeSpan lockWait)
     {
@@ -155,7 +173,7 @@ public static class GuardedFile
     }
 
     /// <summary>The file type bits and the size of an open file.</summary>
-    private static (int Mode, long Size) Stat(int fd, string path)
+    internal static (int Mode, long Size) Stat(int fd, string path)
     {
         var buffer = new byte[256];
         try

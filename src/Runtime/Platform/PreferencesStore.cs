@@ -8,21 +8,39 @@ namespace Tessavol.Runtime;
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>A preferences file holds a few keys; anything larger is not ours and is not read.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
     private readonly string? path;
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    /// <summary>True when the file is there but could not be read (not a file, too large): it is then never written over.</summary>
+    private readonly bool keepFile;
 
     /// <summary>A store backed by a file; a missing or broken file starts empty.</summary>
     public PreferencesStore(string? path)
     {
         this.path = path;
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
+            return;
+        }
+
+        var text = GuardedFile.ReadText(path, MAX_FILE_BYTES, out var fault, out var reason);
+        if (text == null)
+        {
+            if (fault != FileReadFault.Missing)
+            {
+                keepFile = true;
+                Log.Warning($"[Runtime]: preferences at \"{path}\" could not be read ({reason}); they start empty and the file is left as it is");
+            }
+
             return;
         }
 
         try
         {
-            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
             if (stored != null)
             {
                 foreach (var pair in stored)
@@ -35,7 +53,7 @@ public sealed class PreferencesStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             Log.Warning($"[Runtime]: preferences at \"{path}\" could not be read and start empty: {e.Message}");
         }
@@ -66,7 +84,7 @@ public sealed class PreferencesStore
 
     public void Save()
     {
-        if (path == null)
+        if (path == null || keepFile)
         {
             return;
         }

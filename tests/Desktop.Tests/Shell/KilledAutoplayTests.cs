@@ -133,10 +133,10 @@ public sealed partial class KilledAutoplayTests(ITestOutputHelper output) : IDis
         Assert.DoesNotContain("[Save Controller]", errors);
     }
 
-    /// <summary>Once a run has started and quit, nothing but its own files is in the directory: no save moved aside, no killed write's temporary file.</summary>
+    /// <summary>Once a run has started and quit, nothing but its own files (the previous run's log among them) is in the directory: no save moved aside, no killed write's temporary file.</summary>
     private void AssertNoStrays()
     {
-        var strays = Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Where(n => n is not ("save" or "log.txt" or "instance.lock" or "preferences.json")).ToList();
+        var strays = Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Where(n => n is not ("save" or "log.txt" or "log.previous.txt" or "instance.lock" or "preferences.json")).ToList();
         Assert.True(strays.Count == 0, "left in the data directory: " + string.Join(", ", strays));
     }
 

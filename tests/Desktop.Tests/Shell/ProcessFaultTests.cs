@@ -162,7 +162,7 @@ public sealed partial class ProcessFaultTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_really_full_disk_keeps_the_previous_save_and_the_game_exits_cleanly()
+    public void A_really_full_disk_keeps_the_previous_save_and_the_quit_says_what_was_not_saved()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && GetUid() == 0, "a small file system can be mounted only by root; the injected full disk of the save tests covers the rest");
         var small = Path.Combine(root, "small");
@@ -196,8 +196,11 @@ public sealed partial class ProcessFaultTests : IDisposable
 
             var result = ProgramRunner.Run(["--headless", "--quit-after", "1", "--data-dir", small]);
 
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            Assert.True(result.ExitCode == 9, $"exit {result.ExitCode}: {result.Errors}");
             Assert.Contains("could not be written", result.Errors);
+            Assert.StartsWith("WhiskerWard: the progress since ", LastLine(result.Errors));
+            Assert.EndsWith($" could not be saved (the disk is full); the last good save is \"{Path.Combine(small, "save")}\" from 2026-01-01 12:00:00", LastLine(result.Errors));
+            Assert.DoesNotContain("Game is saved!", result.Output);
             Assert.DoesNotContain("Unhandled", result.Errors);
             Assert.Equal(MONEY, StoredMoney(Path.Combine(small, "save")));
             Assert.Empty(Directory.GetFiles(small, "save.tmp*"));

@@ -5,7 +5,8 @@ namespace Tessavol;
 /// <summary>
 /// Writing the file. Every write of "save" passes one gate in the order the main thread asked for
 /// it: a threaded save hands a snapshot taken on the main thread to its worker, and a worker whose
-/// snapshot is older than what is already on disk (or than a delete) drops it.
+/// snapshot is older than what is already on disk (or than a delete) drops it. "Game is saved!" is
+/// said only for a write that reached the disk; a failed one is tried again at the next save.
 /// </summary>
 public static partial class SaveController
 {
@@ -17,7 +18,8 @@ public static partial class SaveController
 
     public static void Save(bool forceSave = false, bool useThreads = true)
     {
-        if (!forceSave && !isSaveRequired)
+        // A save that did not reach the disk is tried again at every chance, changed or not.
+        if (!forceSave && !isSaveRequired && !SaveHealth.IsFailing)
         {
             return;
         }
@@ -39,22 +41,21 @@ public static partial class SaveController
                 pendingWrites++;
             }
 
-            var worker = new Thread(() => WriteInOrder(wrapper, snapshot, ticket, pending: true)) { Name = "Save writer" };
+            var worker = new Thread(() => WriteInOrder(wrapper, snapshot, ticket, pending: true, announce: true)) { Name = "Save writer" };
             worker.Start();
         }
         else
         {
-            WriteInOrder(wrapper, globalSave, ticket, pending: false);
+            WriteInOrder(wrapper, globalSave, ticket, pending: false, announce: true);
         }
 
-        Log.Info("[Save Controller]: Game is saved!");
         isSaveRequired = false;
     }
 
     public static void SaveCustom(GlobalSave globalSave)
     {
         globalSave.Flush(false);
-        WriteInOrder(BaseSaveWrapper.ActiveWrapper, globalSave, ++lastTicket, pending: false);
+        WriteInOrder(BaseSaveWrapper.ActiveWrapper, globalSave, ++lastTicket, pending: false, announce: false);
     }
 
     public static void PresetsSave(string fullFileName)
@@ -100,7 +101,7 @@ public static partial class SaveController
         }
     }
 
-    private static void WriteInOrder(BaseSaveWrapper wrapper, GlobalSave save, long ticket, bool pending)
+    private static void WriteInOrder(BaseSaveWrapper wrapper, GlobalSave save, long ticket, bool pending, bool announce)
     {
         try
         {
@@ -111,14 +112,22 @@ public static partial class SaveController
                     return;
                 }
 
-                wrapper.Save(save, SAVE_FILE_NAME);
+                // Spent even when it fails: an older snapshot must not land after a newer one was tried.
                 writtenTicket = ticket;
+                var failedBefore = SaveHealth.FailedWrites;
+                wrapper.Save(save, SAVE_FILE_NAME);
+                if (announce && SaveHealth.FailedWrites == failedBefore)
+                {
+                    // Said only once the file is on the disk, from whichever thread wrote it.
+                    Log.Info("[Save Controller]: Game is saved!");
+                }
             }
         }
         catch (Exception e)
         {
             // An exception escaping a worker thread would end the process.
             Log.Error("[Save Controller]: The save could not be written: " + e.Message);
+            SaveHealth.Failed(e);
         }
         finally
         {

@@ -97,6 +97,7 @@ public static partial class SaveController
         }
 
         Log.Info("[Save Controller]: Save is loaded!");
+        BeginHealth(globalSave);
         isSaveLoaded = true;
         RaiseSaveLoaded();
     }
@@ -106,6 +107,7 @@ public static partial class SaveController
         globalSave = new GlobalSave();
         globalSave.Init(time);
         Log.Info("[Save Controller]: Created clear save!");
+        BeginHealth(null);
         isSaveLoaded = true;
     }
 
@@ -168,6 +170,13 @@ public static partial class SaveController
         }
 
         callbackReceiver = null;
+    }
+
+    /// <summary>The file just loaded (if it is still in place, not moved aside) is the last good save.</summary>
+    private static void BeginHealth(GlobalSave? loaded)
+    {
+        var path = AtomicFile.FinalTarget(Path.Combine(Serializer.GetPersistentDataPath(), SAVE_FILE_NAME));
+        SaveHealth.Begin(path, loaded != null && File.Exists(path), loaded?.lastExitTime ?? default, SaveClock.LocalNow());
     }
 
     private static void Refuse(string reason)

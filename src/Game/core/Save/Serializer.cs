@@ -53,16 +53,25 @@ public static class Serializer
                 }
 
                 var data = EncodeWithinLimits(save);
+                MakeFolderAgain(path);
                 using var temporary = AtomicFile.Create(path);
                 temporary.Stream.Write(data);
                 temporary.Close();
                 BeforeReplace?.Invoke(path);
                 temporary.Commit();
+                if (fileName == SaveController.SAVE_FILE_NAME)
+                {
+                    SaveHealth.Written(temporary.Target, SaveClock.LocalNow());
+                }
             }
             catch (Exception e)
             {
                 // Abandoned: the previous file is untouched and the next save tries again.
                 Log.Error($"[Save Controller]: \"{path}\" could not be written: {e.Message}");
+                if (fileName == SaveController.SAVE_FILE_NAME)
+                {
+                    SaveHealth.Failed(e);
+                }
             }
         }
     }
@@ -73,7 +82,8 @@ public static class Serializer
         GlobalSave graph;
         try
         {
-            graph = Read(path);
+            graph = Read(path, out var original);
+            graph = SaveFileFit.Fit(graph, path, original);
         }
         catch (FileNotFoundException)
         {
@@ -135,12 +145,16 @@ public static class Serializer
     /// <see cref="SaveUnavailableException"/> when it cannot be opened, and <see cref="InvalidDataException"/>
     /// when what was read is damaged; the messages are meant for the log.
     /// </summary>
-    internal static GlobalSave Read(string path)
+    internal static GlobalSave Read(string path) => Read(path, out _);
+
+    /// <summary>As <see cref="Read(string)"/>, also handing out the bytes that were read.</summary>
+    internal static GlobalSave Read(string path, out byte[] data)
     {
         var file = GuardedFile.ReadAll(path, SaveLimits.MAX_FILE_BYTES, LockWait);
+        data = file.Data ?? [];
         return file.Fault switch
         {
-            FileReadFault.None => SaveFileReader.Decode(file.Data!),
+            FileReadFault.None => SaveFileReader.Decode(data),
             FileReadFault.Missing => throw new FileNotFoundException(file.Reason, path),
             FileReadFault.TooLarge => throw new InvalidDataException($"[Save Controller]: The save file is unreadable: {file.Reason}."),
             _ => throw new SaveUnavailableException(UnavailableMessage(path, file)),
@@ -188,8 +202,26 @@ public static class Serializer
         }
     }
 
+    /// <summary>
+    /// A data folder removed during play is made again, so the next save lands where the next start
+    /// looks. Only the data folder itself: the folder of a link's target (a synced drive not mounted)
+    /// is not the game's to make.
+    /// </summary>
+    private static void MakeFolderAgain(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (folder == null || folder != Path.TrimEndingDirectorySeparator(GetPersistentDataPath()) || Directory.Exists(folder))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        DataFolderEvents.RaiseMadeAgain(folder);
+        Log.Warning($"[Save Controller]: The data folder \"{folder}\" was gone; it was made again for the save.");
+    }
+
     /// <summary>The save encoded, or an exception saying which limit it breaks; checked by the reader itself.</summary>
-    private static byte[] EncodeWithinLimits(GlobalSave save)
+    internal static byte[] EncodeWithinLimits(GlobalSave save)
     {
         var least = SaveFileWriter.TextBytes(save);
         if (least > SaveLimits.MAX_FILE_BYTES)
@@ -258,9 +290,9 @@ public static class Serializer
         }
     }
 
-    private static string Stamp() => SaveClock.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+    internal static string Stamp() => SaveClock.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 
-    private static string FreeName(string stamp)
+    internal static string FreeName(string stamp)
     {
         var target = stamp;
         for (var n = 1; Path.Exists(target); n++)

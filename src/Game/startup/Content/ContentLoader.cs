@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -127,22 +128,7 @@ public sealed partial class ContentLoader
             throw new ContentException(CurrentFile, "$", $"\"{relativePath}\" refers to itself");
         }
 
-        string text;
-        try
-        {
-            var length = new FileInfo(full).Length;
-            if (length > MAX_FILE_BYTES)
-            {
-                throw new ContentException(display, "$", $"is {length} bytes long, more than the {MAX_FILE_BYTES} a content file may have");
-            }
-
-            text = File.ReadAllText(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(display, "$", "cannot be read: " + e.Message);
-        }
-
+        var text = ReadText(full, display);
         files.Push(display);
         try
         {
@@ -152,6 +138,22 @@ public sealed partial class ContentLoader
         {
             files.Pop();
         }
+    }
+
+    /// <summary>
+    /// A content file's text, read without blocking on a pipe and without reading past the size cap
+    /// (a device such as /dev/zero put in its place would otherwise fill the memory); a file that
+    /// cannot be read is a fault naming it.
+    /// </summary>
+    internal static string ReadText(string full, string display)
+    {
+        var file = GuardedFile.ReadAll(full, MAX_FILE_BYTES, TimeSpan.Zero);
+        return file.Fault switch
+        {
+            FileReadFault.None => Encoding.UTF8.GetString(file.Data.AsSpan().StartsWith("\uFEFF"u8) ? file.Data.AsSpan(3) : file.Data),
+            FileReadFault.TooLarge => throw new ContentException(display, "$", $"is {file.Length} bytes long, more than the {MAX_FILE_BYTES} a content file may have"),
+            _ => throw new ContentException(display, "$", "cannot be read: " + file.Reason),
+        };
     }
 
     internal static string Describe(JsonException e)
