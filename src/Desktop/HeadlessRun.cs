@@ -13,6 +13,12 @@ public static class HeadlessRun
         {
             using var host = new HeadlessHost(options.Seed, dataDirectory);
             using var signals = new Shell.QuitSignals(host.World);
+            if (options.WindowWidth is { } width && options.WindowHeight is { } height)
+            {
+                // The UI scaler and the cameras read this, so a headless run lays out as that window would.
+                host.World.Platform.Screen.SetSize(width, height);
+            }
+
             Shell.SceneBoot.Boot(host.World, options);
             var limit = options.QuitAfter;
             // Game time stands still while the game is frozen (the offline popup), so real time

@@ -80,6 +80,8 @@ public static class WindowRun
         var world = new World(platform, options.Seed);
         using var signals = new QuitSignals(world);
         using var host = new DesktopHost(world, audio) { QuitAfter = options.QuitAfter, ScreenshotPath = options.ScreenshotPath };
+        // The person-like player reads drawn sizes; here they come from the very art on screen.
+        ModelBounds.Fill(Art.ArtLibrary.MeasuredBounds());
         SceneBoot.Boot(world, options);
         host.Run();
         return host.Error;

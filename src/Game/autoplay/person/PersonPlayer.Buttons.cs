@@ -1,0 +1,218 @@
+using Tessavol.Runtime;
+
+namespace Tessavol;
+
+public sealed partial class PersonPlayer
+{
+    /// <summary>Game seconds the desk is left alone after a visit.</summary>
+    private const float DESK_AGAIN_SECONDS = 40f;
+
+    private const float CLICK_INTERVAL = 0.45f;
+
+    private float nextClickAt;
+    private float buttonSeenAt = -1f;
+    private bool deskDone;
+    private bool deskNursesTab;
+    private bool deskUpgradesTab;
+
+    /// <summary>A window over the game (an advert, the menu, the desk's window) takes the hands; true while it does.</summary>
+    private bool PressButtons(float now)
+    {
+        if (Find("CLOSE", null, out var close))
+        {
+            return PressWhenReady(close, now);
+        }
+
+        if (IsDeskWindowShown())
+        {
+            UseDeskWindow(now);
+            return true;
+        }
+
+        if (FindLast("Play", "Continue", out var play) && !view.HasDoctor)
+        {
+            return PressWhenReady(play, now);
+        }
+
+        buttonSeenAt = -1f;
+        return false;
+    }
+
+    public bool IsDeskWindowShown()
+    {
+        foreach (var panel in sight!.Panels)
+        {
+            if (!panel.InWorld && panel.HasText("RECEPTION"))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool DeskWorthVisiting(int money, float now)
+    {
+        if (money <= 0 || money < memory.DeskCheapest || now - memory.DeskVisitedAt < DESK_AGAIN_SECONDS)
+        {
+            return false;
+        }
+
+        foreach (var panel in sight!.Panels)
+        {
+            // The desk's spot shows a lock while it is shut.
+            if (panel.InWorld && panel.HasSprite("Lock") && PersonView.Flat(panel.Floor - view.DeskSpot) < 1.6f)
+            {
+                return false;
+            }
+        }
+
+        deskDone = false;
+        deskNursesTab = false;
+        deskUpgradesTab = false;
+        return true;
+    }
+
+    /// <summary>Buys the cheapest row it can afford on each tab, nurses first, then closes the window.</summary>
+    private void UseDeskWindow(float now)
+    {
+        hands!.LetGo();
+        if (buttonSeenAt < 0f)
+        {
+            buttonSeenAt = now;
+            nextClickAt = Math.Max(nextClickAt, now + Reaction());
+        }
+
+        if (now < nextClickAt || hands.IsBusy)
+        {
+            return;
+        }
+
+        var money = Math.Max(0, sight!.MoneyShown);
+        SeenPanel.SeenButton? cheapest = null;
+        var cheapestPrice = int.MaxValue;
+        var dearest = int.MaxValue;
+        foreach (var panel in sight.Panels)
+        {
+            foreach (var button in panel.Buttons)
+            {
+                var price = ScreenSight.ReadAmount(button.Caption);
+                if (price <= 0 || !button.LooksPressable)
+                {
+                    continue;
+                }
+
+                if (price <= money && price < cheapestPrice)
+                {
+                    (cheapest, cheapestPrice) = (button, price);
+                }
+                else if (price > money)
+                {
+                    dearest = Math.Min(dearest, price);
+                }
+            }
+        }
+
+        if (!deskNursesTab && Find("NURSES", null, out var nurses))
+        {
+            deskNursesTab = true;
+            Click(nurses, now);
+            return;
+        }
+
+        if (cheapest is { } buy)
+        {
+            Click(buy, now);
+            return;
+        }
+
+        memory.DeskCheapest = Math.Min(memory.DeskCheapest == 0 ? int.MaxValue : memory.DeskCheapest, dearest);
+        if (!deskUpgradesTab && Find("UPGRADES", null, out var upgrades))
+        {
+            deskUpgradesTab = true;
+            Click(upgrades, now);
+            return;
+        }
+
+        deskDone = true;
+        memory.DeskVisitedAt = now;
+        memory.DeskCheapest = dearest;
+        if (hands.Controls == PersonControls.Mouse && Find(null, "Close", out var shut))
+        {
+            Click(shut, now);
+        }
+        else
+        {
+            hands.Tap(Key.Escape);
+            nextClickAt = now + CLICK_INTERVAL;
+        }
+    }
+
+    private bool PressWhenReady(SeenPanel.SeenButton button, float now)
+    {
+        hands!.LetGo();
+        if (buttonSeenAt < 0f)
+        {
+            buttonSeenAt = now;
+            nextClickAt = Math.Max(nextClickAt, now + Reaction());
+        }
+
+        if (now >= nextClickAt && button.LooksPressable && !hands.IsBusy)
+        {
+            Click(button, now);
+        }
+
+        return true;
+    }
+
+    private void Click(SeenPanel.SeenButton button, float now)
+    {
+        if (hands!.Click(button.Rect.Center))
+        {
+            nextClickAt = now + CLICK_INTERVAL + Reaction();
+            if (hands.Controls == PersonControls.Keys)
+            {
+                Record!.MousePresses++;
+            }
+        }
+    }
+
+    private bool Find(string? caption, string? sprite, out SeenPanel.SeenButton found)
+    {
+        var panels = sight!.Panels;
+        for (var p = panels.Count - 1; p >= 0; p--)
+        {
+            foreach (var button in panels[p].Buttons)
+            {
+                if ((caption == null || button.Caption == caption) && (sprite == null || button.Sprite == sprite) && button.LooksPressable && !panels[p].InWorld)
+                {
+                    found = button;
+                    return true;
+                }
+            }
+        }
+
+        found = default;
+        return false;
+    }
+
+    /// <summary>The last button drawn with either caption (the menu lists the newest clinic last).</summary>
+    private bool FindLast(string caption, string other, out SeenPanel.SeenButton found)
+    {
+        found = default;
+        var any = false;
+        foreach (var panel in sight!.Panels)
+        {
+            foreach (var button in panel.Buttons)
+            {
+                if ((button.Caption == caption || button.Caption == other) && button.LooksPressable && !panel.InWorld)
+                {
+                    found = button;
+                    any = true;
+                }
+            }
+        }
+
+        return any;
+    }
+}

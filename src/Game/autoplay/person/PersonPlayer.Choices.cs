@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Tessavol;
+
+public sealed partial class PersonPlayer
+{
+    /// <summary>A place the tutorial's pointer hovers over wins over anything farther than this from it.</summary>
+    private const float POINTED_WITHIN = 3f;
+
+    private readonly PersonView view = new();
+    private readonly PersonMemory memory = new();
+    private readonly List<(PersonErrand Errand, int Rank)> choices = new(32);
+
+    public PersonView View => view;
+
+    /// <summary>The next errand from what is on screen (and remembered from earlier looks), or none.</summary>
+    private PersonErrand Choose(float now)
+    {
+        choices.Clear();
+        var at = view.Doctor.Floor;
+        var money = Math.Max(0, sight!.MoneyShown);
+        foreach (var table in view.FreeTables)
+        {
+            if (view.HeldCats > 0 && !memory.IsSetAside(table.Id, now))
+            {
+                Add(new PersonErrand { Kind = PersonErrandKind.LayCat, Target = table.Id, Aim = table.Floor, Near = 0.4f, What = "the free table" }, 0);
+            }
+        }
+
+        foreach (var (table, item) in view.Patients)
+        {
+            if (view.Held(item) > 0 && !memory.IsSetAside(table.Id, now))
+            {
+                Add(new PersonErrand { Kind = PersonErrandKind.Cure, Target = table.Id, Aim = table.Floor, Near = 0.4f, Item = item, What = "the patient asking for " + item }, 1);
+            }
+            else if (view.Held(item) == 0 && memory.TryBooth(item, out var booth, out var front) && !memory.IsSetAside(booth, now))
+            {
+                Add(new PersonErrand { Kind = PersonErrandKind.FetchItem, Target = booth, Aim = front, Near = 0.35f, Item = item, What = "the " + item + " booth" }, 2);
+            }
+        }
+
+        if (view.HeldCats == 0 && view.FreeTables.Count > 0)
+        {
+            foreach (var cat in view.WaitingCats)
+            {
+                if (!memory.IsSetAside(cat.Id, now))
+                {
+                    Add(new PersonErrand { Kind = PersonErrandKind.PickCat, Target = cat.Id, Aim = cat.Floor, Near = 0.6f, What = "the waiting " + cat.Look }, 3);
+                }
+            }
+        }
+
+        if (view.Bills.Count > 0 && view.HeldCats == 0)
+        {
+            var bill = Nearest(view.Bills, at);
+            Add(new PersonErrand { Kind = PersonErrandKind.CollectMoney, Target = null, Aim = bill.Floor, Near = 0.3f, What = "the bills" }, 4);
+        }
+
+        foreach (var (pad, price) in view.Pads)
+        {
+            var pointed = view.HasPointer && PersonView.Flat(pad.Floor - view.Pointer) < POINTED_WITHIN;
+            if ((price <= money || (pointed && money > 0)) && !memory.IsSetAside(pad.Id, now))
+            {
+                Add(new PersonErrand { Kind = PersonErrandKind.Buy, Target = pad.Id, Aim = pad.Floor, Near = 0.35f, Price = price, What = $"the pad priced {price}" }, 5 + Math.Min(price / 50, 20));
+            }
+        }
+
+        if (view.HasDesk && DeskWorthVisiting(money, now))
+        {
+            Add(new PersonErrand { Kind = PersonErrandKind.VisitDesk, Target = memory.DeskId, Aim = view.DeskSpot, Near = 0.35f, What = "the desk" }, 30);
+        }
+
+        if (Pick(at) is { } chosen)
+        {
+            return chosen;
+        }
+
+        return Wander(at, money, now);
+    }
+
+    /// <summary>Nothing to do on screen: the pointer's place, the arrow's way, a remembered pad, the gate, or a look round.</summary>
+    private PersonErrand Wander(Vector3 at, int money, float now)
+    {
+        if (view.HasPointer && PersonView.Flat(view.Pointer - at) > 1f)
+        {
+            return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = view.Pointer, Near = 1f, What = "the pointed place" };
+        }
+
+        if (view.HasArrow && view.ArrowFacing != Vector2.Zero)
+        {
+            var ahead = at + (new Vector3(view.ArrowFacing.X, 0f, view.ArrowFacing.Y) * 4f);
+            return new PersonErrand { Kind = PersonErrandKind.FollowArrow, Aim = ahead, Near = 0.5f, What = "where the arrow points" };
+        }
+
+        if (memory.TryAffordablePad(money, at, now, out var padAt))
+        {
+            return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = padAt, Near = 1.5f, What = "a pad seen before" };
+        }
+
+        if (!memory.AnythingLeftToBuy(now) && memory.TryGate(out var gate))
+        {
+            return new PersonErrand { Kind = PersonErrandKind.EnterGate, Aim = gate, Near = 0.3f, What = "the gate" };
+        }
+
+        if (memory.TryUnvisited(World.Navigation, at, rng!, out var somewhere))
+        {
+            return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = somewhere, Near = 1f, What = "a look round" };
+        }
+
+        return default;
+    }
+
+    private void Add(PersonErrand errand, int rank) => choices.Add((errand, rank));
+
+    private PersonErrand? Pick(Vector3 at)
+    {
+        if (choices.Count == 0)
+        {
+            return null;
+        }
+
+        var best = -1;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var (errand, rank) = choices[i];
+            var distance = PersonView.Flat(errand.Aim - at);
+            // The pointed place first; otherwise the more urgent kind, then the nearer.
+            var pointed = view.HasPointer && PersonView.Flat(errand.Aim - view.Pointer) < POINTED_WITHIN;
+            var score = (pointed ? -1000f : 0f) + (rank * 100f) + distance;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+
+        return choices[best].Errand;
+    }
+
+    private static SeenThing Nearest(List<SeenThing> things, Vector3 at)
+    {
+        var best = things[0];
+        for (var i = 1; i < things.Count; i++)
+        {
+            if (PersonView.Flat(things[i].Floor - at) < PersonView.Flat(best.Floor - at))
+            {
+                best = things[i];
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace Tessavol;
+
+public sealed partial class PersonPlayer
+{
+    /// <summary>Game seconds an errand may take before it is given up and its target left alone for a while.</summary>
+    public const float ERRAND_PATIENCE = 25f;
+
+    private const float SET_ASIDE_SECONDS = 45f;
+
+    private const float ARROW_WALK_SECONDS = 2.5f;
+
+    private PersonErrand errand;
+    private float errandSince;
+    private float startAt;
+    private Vector3 cameraSeen;
+    private Vector3 doctorSeen;
+    private float showingUntil;
+
+    /// <summary>The errand under way.</summary>
+    public PersonErrand Errand => errand;
+
+    private void Forget()
+    {
+        errand = default;
+        legs.Reset();
+        fumble.Reset();
+    }
+
+    private void Think(float now)
+    {
+        view.Read(sight!);
+        memory.Note(view, now);
+        if (PressButtons(now))
+        {
+            return;
+        }
+
+        if (!view.HasDoctor)
+        {
+            // The menu, a loading screen or the camera showing something else: hands off.
+            hands!.LetGo();
+            errand = default;
+            return;
+        }
+
+        if (IsShowingSomethingElse(now))
+        {
+            hands!.LetGo();
+            return;
+        }
+
+        if (!errand.IsNone)
+        {
+            Follow();
+            if (IsDone(now))
+            {
+                errand = default;
+                startAt = now + Reaction();
+            }
+            else if (now - errandSince > ERRAND_PATIENCE)
+            {
+                Record!.Milestone($"gave up: {errand.What} at {Where(errand.Aim)} after {now - errandSince:0} s");
+                memory.SetAside(errand.Target, now + SET_ASIDE_SECONDS);
+                errand = default;
+                startAt = now + Reaction();
+            }
+        }
+
+        if (errand.IsNone && now >= startAt)
+        {
+            errand = Choose(now);
+            errandSince = now;
+            fumble.Begin(now);
+            legs.Reset();
+            // Seeing what to do next and starting to do it are a reaction apart.
+            startAt = now + Reaction();
+        }
+
+        if (errand.IsNone || now < startAt)
+        {
+            if (!fumble.IsSidestepping(now) && (errand.IsNone || Arrived()))
+            {
+                hands!.LetGo();
+            }
+
+            return;
+        }
+
+        Steer(now);
+    }
+
+    /// <summary>The camera moves on while the doctor stands: the game is showing a place; a person waits for it.</summary>
+    private bool IsShowingSomethingElse(float now)
+    {
+        var camera = sight!.Camera!.Transform.Position;
+        var moved = PersonView.Flat((camera - cameraSeen) - (view.Doctor.Floor - doctorSeen));
+        cameraSeen = camera;
+        doctorSeen = view.Doctor.Floor;
+        if (moved > 0.08f)
+        {
+            showingUntil = now + Reaction();
+        }
+
+        return now < showingUntil;
+    }
+
+    private void Steer(float now)
+    {
+        var at = view.Doctor.Floor;
+        if (fumble.Watch(this, now))
+        {
+            return;
+        }
+
+        if (Arrived())
+        {
+            hands!.LetGo();
+            return;
+        }
+
+        var toward = legs.Toward(World.Navigation, now, at, errand.Aim, 0f);
+        hands!.Steer(toward);
+    }
+
+    /// <summary>Standing where the errand is done: inside the target's drawn base, or near its aim.</summary>
+    private bool Arrived()
+    {
+        var at = view.Doctor.Floor;
+        if (PersonView.Flat(errand.Aim - at) <= errand.Near)
+        {
+            return true;
+        }
+
+        return errand.Kind is PersonErrandKind.LayCat or PersonErrandKind.Cure or PersonErrandKind.PickCat && TryTarget(out var target) && target.FootContains(at, 0.35f);
+    }
+
+    /// <summary>Keeps the aim on the thing as it is drawn now (a cat moves, a pad stays).</summary>
+    private void Follow()
+    {
+        if (errand.Kind == PersonErrandKind.PickCat && TryTarget(out var cat))
+        {
+            errand.Aim = cat.Floor;
+        }
+        else if (errand.Kind == PersonErrandKind.Buy && TryPad(out var pad, out _))
+        {
+            errand.Aim = pad.Floor;
+        }
+    }
+
+    private bool IsDone(float now)
+    {
+        var elapsed = now - errandSince;
+        return errand.Kind switch
+        {
+            PersonErrandKind.PickCat => !view.WaitingCats.Exists(c => c.Id == errand.Target) || view.HeldCats > 0,
+            PersonErrandKind.LayCat => view.HeldCats == 0 || !view.FreeTables.Exists(t => t.Id == errand.Target),
+            PersonErrandKind.FetchItem => view.Held(errand.Item!) > 0 && fumble.QuietFor(now) > 1.2f,
+            PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !view.Patients.Exists(p => p.Table.Id == errand.Target && p.Item == errand.Item),
+            PersonErrandKind.CollectMoney => !view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f),
+            PersonErrandKind.Buy => !TryPad(out _, out var price) || (Arrived() && (sight!.MoneyShown == 0 || fumble.QuietFor(now) > 1.5f)) || price <= 0,
+            PersonErrandKind.VisitDesk => deskDone,
+            PersonErrandKind.EnterGate => elapsed > 15f,
+            PersonErrandKind.FollowArrow => elapsed > ARROW_WALK_SECONDS || Arrived(),
+            PersonErrandKind.Explore => Arrived() || elapsed > 10f || (view.HasPointer && errand.What != "the pointed place"),
+            _ => true,
+        };
+    }
+
+    private bool TryTarget(out SeenThing target)
+    {
+        var things = sight!.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            if (things[i].Id == errand.Target)
+            {
+                target = things[i];
+                return true;
+            }
+        }
+
+        target = default;
+        return false;
+    }
+
+    private bool TryPad(out SeenPanel pad, out int price)
+    {
+        foreach (var (seen, amount) in view.Pads)
+        {
+            if (seen.Id == errand.Target)
+            {
+                (pad, price) = (seen, amount);
+                return true;
+            }
+        }
+
+        (pad, price) = (null!, -1);
+        return false;
+    }
+
+    private static string Where(Vector3 p) => $"({p.X:0.0}, {p.Z:0.0})";
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Tessavol;
+
+/// <summary>
+/// What the person-like player makes of a look: where the doctor stands and what he holds, the cats
+/// waiting with their outline, the patients whose bubbles ask for an item, the empty tables, the booths
+/// by the item they show, the bills lying on stacks, the pads with their prices, the tutorial's pointer
+/// and arrow. All of it from the drawn models and canvases.
+/// </summary>
+public sealed class PersonView
+{
+    /// <summary>How far from the doctor's middle a lifted thing counts as in his arms.</summary>
+    private const float ARMS_REACH = 1.1f;
+
+    /// <summary>Higher than this above the floor, a thing is lifted (on a table, in arms).</summary>
+    private const float LIFTED = 0.45f;
+
+    private const float BILLS_HEIGHT = 1.6f;
+
+    public readonly List<SeenThing> WaitingCats = [];
+    public readonly List<(SeenThing Table, string Item)> Patients = [];
+    public readonly List<SeenThing> FreeTables = [];
+    public readonly List<(SeenThing Booth, string Item, Vector3 Front)> Booths = [];
+    public readonly List<SeenThing> Bills = [];
+    public readonly List<(SeenPanel Pad, int Price)> Pads = [];
+    public readonly List<string> HeldItems = [];
+
+    public bool HasDoctor;
+
+    public SeenThing Doctor;
+
+    public int HeldCats;
+
+    public bool HasPointer;
+
+    public Vector3 Pointer;
+
+    public bool HasArrow;
+
+    public Vector2 ArrowFacing;
+
+    public bool HasDesk;
+
+    public Vector3 DeskSpot;
+
+    public bool HasGate;
+
+    public Vector3 Gate;
+
+    /// <summary>A pad seen that is locked for now (its lock shows): there is more to buy later.</summary>
+    public bool LockedPads;
+
+    public static string? ItemOf(string look) => look switch
+    {
+        "Soap" or "Dispenser_Soap" => "Soap",
+        "Injection" or "Dispenser_Injection" => "Injection",
+        "Pill" or "Dispenser_Pill" => "Pill",
+        _ => null,
+    };
+
+    public void Read(ScreenSight sight)
+    {
+        WaitingCats.Clear();
+        Patients.Clear();
+        FreeTables.Clear();
+        Booths.Clear();
+        Bills.Clear();
+        Pads.Clear();
+        HeldItems.Clear();
+        HeldCats = 0;
+        LockedPads = false;
+        HasDoctor = sight.TryFind(SeenKind.Doctor, out Doctor);
+        HasPointer = sight.TryFind(SeenKind.Pointer, out var pointer);
+        Pointer = pointer.Floor;
+        HasArrow = sight.TryFind(SeenKind.Arrow, out var arrow);
+        ArrowFacing = arrow.Facing;
+        HasGate = sight.TryFind(SeenKind.Gate, out var gate);
+        Gate = gate.Floor;
+        HasDesk = sight.TryFind(SeenKind.Desk, out var desk) && !desk.Grey;
+        DeskSpot = HasDesk ? FrontOf(sight, desk) : default;
+        var things = sight.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var thing = things[i];
+            var held = HasDoctor && thing.Lift > LIFTED && Flat(thing.Floor - Doctor.Floor) < ARMS_REACH;
+            switch (thing.Kind)
+            {
+                case SeenKind.Cat when held:
+                    HeldCats++;
+                    break;
+                case SeenKind.Cat when thing.Outlined && thing.Lift < LIFTED && !thing.Grey:
+                    WaitingCats.Add(thing);
+                    break;
+                case SeenKind.Item when held:
+                    HeldItems.Add(thing.Look);
+                    break;
+                case SeenKind.Booth when !thing.Grey && ItemOf(thing.Look) is { } item:
+                    Booths.Add((thing, item, FrontOf(sight, thing)));
+                    break;
+                case SeenKind.Money when thing.Lift < BILLS_HEIGHT && !held:
+                    Bills.Add(thing);
+                    break;
+            }
+        }
+
+        ReadTables(sight);
+        ReadPads(sight);
+    }
+
+    public int Held(string item)
+    {
+        var count = 0;
+        for (var i = 0; i < HeldItems.Count; i++)
+        {
+            count += HeldItems[i] == item ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    public static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
+    /// <summary>The mat drawn on the floor before a booth or the desk, where one stands to be served.</summary>
+    private static Vector3 FrontOf(ScreenSight sight, SeenThing thing)
+    {
+        var best = float.MaxValue;
+        var front = thing.Floor;
+        var things = sight.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var mat = things[i];
+            var d = thing.FlatDistance(mat.Floor);
+            if (mat.Kind == SeenKind.Mat && d < 1.2f && mat.FootMax.X - mat.FootMin.X < 2.5f && mat.FootMax.Y - mat.FootMin.Y < 2.5f && !thing.FootContains(mat.Floor) && d < best)
+            {
+                best = d;
+                front = mat.Floor;
+            }
+        }
+
+        return front;
+    }
+
+    private void ReadTables(ScreenSight sight)
+    {
+        var things = sight.Things;
+        for (var t = 0; t < things.Count; t++)
+        {
+            var table = things[t];
+            if (table.Kind != SeenKind.Table || table.Grey)
+            {
+                continue;
+            }
+
+            var taken = false;
+            for (var i = 0; i < things.Count && !taken; i++)
+            {
+                taken = things[i].Kind == SeenKind.Cat && things[i].Lift > LIFTED && table.FootContains(things[i].Floor, 0.2f)
+                    && !(HasDoctor && Flat(things[i].Floor - Doctor.Floor) < ARMS_REACH);
+            }
+
+            var panels = sight.Panels;
+            string? wanted = null;
+            for (var p = 0; p < panels.Count && wanted == null; p++)
+            {
+                var bubble = panels[p];
+                if (bubble.InWorld && !bubble.OnFloor && table.FootContains(bubble.Floor, 0.3f))
+                {
+                    wanted = bubble.HasSprite("Soap") ? "Soap" : bubble.HasSprite("Injection") ? "Injection" : bubble.HasSprite("Pill") ? "Pill" : null;
+                }
+            }
+
+            if (wanted != null)
+            {
+                Patients.Add((table, wanted));
+            }
+            else if (!taken)
+            {
+                FreeTables.Add(table);
+            }
+        }
+    }
+
+    private void ReadPads(ScreenSight sight)
+    {
+        var panels = sight.Panels;
+        for (var p = 0; p < panels.Count; p++)
+        {
+            var pad = panels[p];
+            if (!pad.InWorld || !pad.OnFloor)
+            {
+                continue;
+            }
+
+            var price = -1;
+            for (var t = 0; t < pad.Texts.Count && price < 0; t++)
+            {
+                price = ScreenSight.ReadAmount(pad.Texts[t]);
+            }
+
+            if (price <= 0)
+            {
+                continue;
+            }
+
+            if (pad.HasSprite("Lock"))
+            {
+                LockedPads = true;
+            }
+            else
+            {
+                Pads.Add((pad, price));
+            }
+        }
+    }
+}
