@@ -15,19 +15,30 @@ public sealed class PersonMemory
 
     private const float VISITED_CELL = 4f;
 
+    private const float POINTER_REMEMBERED = 8f;
+
     private readonly Dictionary<string, (object Id, Vector3 Front)> booths = new(StringComparer.Ordinal);
     private readonly Dictionary<object, (Vector3 Floor, int Price, float SeenAt)> pads = [];
     private readonly Dictionary<object, float> setAside = [];
     private readonly HashSet<(int, int)> visited = [];
+    private readonly List<(object Table, string Item, Vector3 Floor)> patients = [];
     private bool hasGate;
+    private Vector3 pointerAt;
+    private float pointerSeenAt = -1000f;
     private Vector3 gate;
 
     public object DeskId { get; } = new();
+
+    /// <summary>The patients whose bubbles were seen, and the item each asked for, until seen again without one.</summary>
+    public IReadOnlyList<(object Table, string Item, Vector3 Floor)> Patients => patients;
 
     /// <summary>The cheapest row last read in the desk's window (0 before the first visit).</summary>
     public int DeskCheapest { get; set; }
 
     public float DeskVisitedAt { get; set; } = -1000f;
+
+    /// <summary>When a price pad (for sale or locked) was last in view.</summary>
+    public float LastPadSeenAt { get; private set; }
 
     public void Forget()
     {
@@ -35,16 +46,35 @@ public sealed class PersonMemory
         pads.Clear();
         setAside.Clear();
         visited.Clear();
+        patients.Clear();
         hasGate = false;
+        pointerSeenAt = -1000f;
+        LastPadSeenAt = 0f;
         DeskCheapest = 0;
         DeskVisitedAt = -1000f;
     }
 
     public void Note(PersonView view, float now)
     {
-        foreach (var (booth, item, front) in view.Booths)
+        foreach (var (booth, item, front, frontSeen) in view.Booths)
         {
-            booths[item] = (booth.Id, front);
+            // The mat in front may be off the screen's edge: keep the front seen before.
+            if (frontSeen || !booths.ContainsKey(item))
+            {
+                booths[item] = (booth.Id, front);
+            }
+        }
+
+        NotePatients(view);
+        if (view.AnyPad)
+        {
+            LastPadSeenAt = now;
+        }
+
+        if (view.HasPointer)
+        {
+            pointerAt = view.Pointer;
+            pointerSeenAt = now;
         }
 
         foreach (var (pad, price) in view.Pads)
@@ -79,12 +109,40 @@ public sealed class PersonMemory
         gone?.ForEach(id => pads.Remove(id));
     }
 
+    private void NotePatients(PersonView view)
+    {
+        // A table seen empty has no patient any more (a bubble may hide behind the screen's edge, so only an empty table counts).
+        patients.RemoveAll(p => view.FreeTables.Exists(t => t.Id == p.Table));
+        foreach (var (table, item) in view.Patients)
+        {
+            var known = patients.FindIndex(p => p.Table == table.Id);
+            if (known >= 0)
+            {
+                patients[known] = (table.Id, item, table.Floor);
+            }
+            else
+            {
+                patients.Add((table.Id, item, table.Floor));
+            }
+        }
+    }
+
     public bool TryBooth(string item, out object id, out Vector3 front)
     {
         var found = booths.TryGetValue(item, out var booth);
         (id, front) = found ? booth : (DeskId, default);
         return found;
     }
+
+    /// <summary>Where the tutorial's pointer hovered when last seen, for a few seconds after it slips off the screen's edge.</summary>
+    public bool TryPointer(float now, out Vector3 where)
+    {
+        where = pointerAt;
+        return now - pointerSeenAt < POINTER_REMEMBERED;
+    }
+
+    /// <summary>A patient cured (its item handed over): the table no longer waits for it.</summary>
+    public void Cured(object? table) => patients.RemoveAll(p => p.Table == table);
 
     public void SetAside(object? target, float until)
     {
@@ -112,8 +170,14 @@ public sealed class PersonMemory
         return best < float.MaxValue;
     }
 
+    /// <summary>No pad seen for a minute of looking round, and none remembered: the location is bought out.</summary>
     public bool AnythingLeftToBuy(float now)
     {
+        if (now - LastPadSeenAt < 60f)
+        {
+            return true;
+        }
+
         foreach (var pad in pads.Values)
         {
             if (now - pad.SeenAt < PAD_FORGOTTEN)

@@ -96,7 +96,7 @@ public sealed partial class PersonPlayer
         {
             foreach (var button in panel.Buttons)
             {
-                var price = ScreenSight.ReadAmount(button.Caption);
+                var price = button.Amount();
                 if (price <= 0 || !button.LooksPressable)
                 {
                     continue;
@@ -184,7 +184,7 @@ public sealed partial class PersonPlayer
         {
             foreach (var button in panels[p].Buttons)
             {
-                if ((caption == null || button.Caption == caption) && (sprite == null || button.Sprite == sprite) && button.LooksPressable && !panels[p].InWorld)
+                if ((caption == null || button.Says(caption)) && (sprite == null || button.Sprite == sprite) && button.LooksPressable && !panels[p].InWorld)
                 {
                     found = button;
                     return true;
@@ -205,7 +205,7 @@ public sealed partial class PersonPlayer
         {
             foreach (var button in panel.Buttons)
             {
-                if ((button.Caption == caption || button.Caption == other) && button.LooksPressable && !panel.InWorld)
+                if ((button.Says(caption) || button.Says(other)) && button.LooksPressable && !panel.InWorld)
                 {
                     found = button;
                     any = true;

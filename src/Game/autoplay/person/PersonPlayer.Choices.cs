@@ -7,7 +7,15 @@ public sealed partial class PersonPlayer
     /// <summary>A place the tutorial's pointer hovers over wins over anything farther than this from it.</summary>
     private const float POINTED_WITHIN = 3f;
 
+    /// <summary>Within about 25° of the arrow's way counts as where it points.</summary>
+    private const float ARROW_COSINE = 0.9f;
+
+    /// <summary>Game seconds of standing with nothing to do before it walks off to look round.</summary>
+    private const float IDLE_BEFORE_LOOKING_ROUND = 8f;
+
     private readonly PersonView view = new();
+    private float busyAt;
+    private bool chosenPointed;
     private readonly PersonMemory memory = new();
     private readonly List<(PersonErrand Errand, int Rank)> choices = new(32);
 
@@ -27,11 +35,11 @@ public sealed partial class PersonPlayer
             }
         }
 
-        foreach (var (table, item) in view.Patients)
+        foreach (var (table, item, floor) in memory.Patients)
         {
-            if (view.Held(item) > 0 && !memory.IsSetAside(table.Id, now))
+            if (view.Held(item) > 0 && !memory.IsSetAside(table, now))
             {
-                Add(new PersonErrand { Kind = PersonErrandKind.Cure, Target = table.Id, Aim = table.Floor, Near = 0.4f, Item = item, What = "the patient asking for " + item }, 1);
+                Add(new PersonErrand { Kind = PersonErrandKind.Cure, Target = table, Aim = floor, Near = 0.4f, Item = item, What = "the patient asking for " + item }, 1);
             }
             else if (view.Held(item) == 0 && memory.TryBooth(item, out var booth, out var front) && !memory.IsSetAside(booth, now))
             {
@@ -72,6 +80,7 @@ public sealed partial class PersonPlayer
 
         if (Pick(at) is { } chosen)
         {
+            busyAt = now;
             return chosen;
         }
 
@@ -81,9 +90,9 @@ public sealed partial class PersonPlayer
     /// <summary>Nothing to do on screen: the pointer's place, the arrow's way, a remembered pad, the gate, or a look round.</summary>
     private PersonErrand Wander(Vector3 at, int money, float now)
     {
-        if (view.HasPointer && PersonView.Flat(view.Pointer - at) > 1f)
+        if (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - at) > 1f)
         {
-            return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = view.Pointer, Near = 1f, What = "the pointed place" };
+            return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = pointer, Near = 1f, What = "the pointed place" };
         }
 
         if (view.HasArrow && view.ArrowFacing != Vector2.Zero)
@@ -95,6 +104,12 @@ public sealed partial class PersonPlayer
         if (memory.TryAffordablePad(money, at, now, out var padAt))
         {
             return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = padAt, Near = 1.5f, What = "a pad seen before" };
+        }
+
+        // A person waits a little for the next patient before looking round.
+        if (now - busyAt < IDLE_BEFORE_LOOKING_ROUND)
+        {
+            return default;
         }
 
         if (!memory.AnythingLeftToBuy(now) && memory.TryGate(out var gate))
@@ -126,7 +141,7 @@ public sealed partial class PersonPlayer
             var (errand, rank) = choices[i];
             var distance = PersonView.Flat(errand.Aim - at);
             // The pointed place first; otherwise the more urgent kind, then the nearer.
-            var pointed = view.HasPointer && PersonView.Flat(errand.Aim - view.Pointer) < POINTED_WITHIN;
+            var pointed = IsPointedAt(errand.Aim, at);
             var score = (pointed ? -1000f : 0f) + (rank * 100f) + distance;
             if (score < bestScore)
             {
@@ -135,7 +150,20 @@ public sealed partial class PersonPlayer
             }
         }
 
+        chosenPointed = IsPointedAt(choices[best].Errand.Aim, at);
         return choices[best].Errand;
+    }
+
+    /// <summary>Under the tutorial's pointer, or the way the arrow at the doctor's feet points.</summary>
+    private bool IsPointedAt(Vector3 place, Vector3 at)
+    {
+        if (memory.TryPointer(World.Time.Time, out var pointer))
+        {
+            return PersonView.Flat(place - pointer) < POINTED_WITHIN;
+        }
+
+        var way = new Vector2(place.X - at.X, place.Z - at.Z);
+        return view.HasArrow && way.LengthSquared() > 0.25f && Vector2.Dot(Vector2.Normalize(way), view.ArrowFacing) > ARROW_COSINE;
     }
 
     private static SeenThing Nearest(List<SeenThing> things, Vector3 at)

@@ -16,6 +16,9 @@ public sealed partial class PersonPlayer
     private float startAt;
     private Vector3 cameraSeen;
     private Vector3 doctorSeen;
+    private Vector3 reachableFor = new(float.NaN);
+    private Vector3 reachable;
+    private bool currentPointed;
     private float showingUntil;
 
     /// <summary>The errand under way.</summary>
@@ -54,10 +57,15 @@ public sealed partial class PersonPlayer
         if (!errand.IsNone)
         {
             Follow();
-            if (IsDone(now))
+            if (errand.Kind == PersonErrandKind.Cure && view.Held(errand.Item!) == 0)
+            {
+                memory.Cured(errand.Target);
+            }
+
+            if (IsDone(now) || IsBetterInSight(now))
             {
                 errand = default;
-                startAt = now + Reaction();
+                startAt = now;
             }
             else if (now - errandSince > ERRAND_PATIENCE)
             {
@@ -68,9 +76,10 @@ public sealed partial class PersonPlayer
             }
         }
 
-        if (errand.IsNone && now >= startAt)
+        if (errand.IsNone && now >= startAt && !fumble.IsSidestepping(now))
         {
             errand = Choose(now);
+            currentPointed = chosenPointed;
             errandSince = now;
             fumble.Begin(now);
             legs.Reset();
@@ -120,20 +129,32 @@ public sealed partial class PersonPlayer
             return;
         }
 
-        var toward = legs.Toward(World.Navigation, now, at, errand.Aim, 0f);
+        var toward = legs.Toward(World.Navigation, now, at, Reachable(errand.Aim), 0f);
         hands!.Steer(toward);
     }
 
-    /// <summary>Standing where the errand is done: inside the target's drawn base, or near its aim.</summary>
+    /// <summary>The walkable place nearest the aim: a table's middle is walked up to its side, as the floor allows.</summary>
+    private Vector3 Reachable(Vector3 aim)
+    {
+        if (aim != reachableFor)
+        {
+            reachableFor = aim;
+            reachable = World.Navigation.SamplePosition(aim, 2.5f, out var onFloor) ? new Vector3(onFloor.X, 0f, onFloor.Z) : aim;
+        }
+
+        return reachable;
+    }
+
+    /// <summary>Standing where the errand is done: as near the aim as the floor lets one walk, or inside a cat's drawn base.</summary>
     private bool Arrived()
     {
         var at = view.Doctor.Floor;
-        if (PersonView.Flat(errand.Aim - at) <= errand.Near)
+        if (PersonView.Flat(errand.Aim - at) <= errand.Near || PersonView.Flat(Reachable(errand.Aim) - at) <= errand.Near)
         {
             return true;
         }
 
-        return errand.Kind is PersonErrandKind.LayCat or PersonErrandKind.Cure or PersonErrandKind.PickCat && TryTarget(out var target) && target.FootContains(at, 0.35f);
+        return errand.Kind is PersonErrandKind.PickCat && TryTarget(out var target) && target.FootContains(at, 0.35f);
     }
 
     /// <summary>Keeps the aim on the thing as it is drawn now (a cat moves, a pad stays).</summary>
@@ -147,6 +168,10 @@ public sealed partial class PersonPlayer
         {
             errand.Aim = pad.Floor;
         }
+        else if (errand.Kind == PersonErrandKind.FollowArrow && view.HasArrow && view.ArrowFacing != Vector2.Zero)
+        {
+            errand.Aim = view.Doctor.Floor + (new Vector3(view.ArrowFacing.X, 0f, view.ArrowFacing.Y) * 4f);
+        }
     }
 
     private bool IsDone(float now)
@@ -157,15 +182,46 @@ public sealed partial class PersonPlayer
             PersonErrandKind.PickCat => !view.WaitingCats.Exists(c => c.Id == errand.Target) || view.HeldCats > 0,
             PersonErrandKind.LayCat => view.HeldCats == 0 || !view.FreeTables.Exists(t => t.Id == errand.Target),
             PersonErrandKind.FetchItem => view.Held(errand.Item!) > 0 && fumble.QuietFor(now) > 1.2f,
-            PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !view.Patients.Exists(p => p.Table.Id == errand.Target && p.Item == errand.Item),
+            PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !IsRemembered(errand.Target, errand.Item!),
             PersonErrandKind.CollectMoney => !view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f),
             PersonErrandKind.Buy => !TryPad(out _, out var price) || (Arrived() && (sight!.MoneyShown == 0 || fumble.QuietFor(now) > 1.5f)) || price <= 0,
             PersonErrandKind.VisitDesk => deskDone,
             PersonErrandKind.EnterGate => elapsed > 15f,
-            PersonErrandKind.FollowArrow => elapsed > ARROW_WALK_SECONDS || Arrived(),
+            PersonErrandKind.FollowArrow => !view.HasArrow && elapsed > ARROW_WALK_SECONDS,
             PersonErrandKind.Explore => Arrived() || elapsed > 10f || (view.HasPointer && errand.What != "the pointed place"),
             _ => true,
         };
+    }
+
+    /// <summary>
+    /// Looking round or following the arrow gives way as soon as something to do comes into view; an
+    /// errand not yet reached gives way to the place the tutorial's pointer shows.
+    /// </summary>
+    private bool IsBetterInSight(float now)
+    {
+        var wandering = errand.Kind is PersonErrandKind.Explore or PersonErrandKind.FollowArrow;
+        if (now - errandSince < 0.5f || (!wandering && (currentPointed || Arrived() || errand.Kind == PersonErrandKind.Cure || errand.Kind == PersonErrandKind.LayCat)))
+        {
+            return false;
+        }
+
+        var next = Choose(now);
+        var better = next.Kind is not (PersonErrandKind.None or PersonErrandKind.Explore or PersonErrandKind.FollowArrow) && (wandering || chosenPointed);
+        chosenPointed = currentPointed;
+        return better;
+    }
+
+    private bool IsRemembered(object? table, string item)
+    {
+        foreach (var patient in memory.Patients)
+        {
+            if (patient.Table == table && patient.Item == item)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool TryTarget(out SeenThing target)

@@ -18,13 +18,19 @@ public sealed class PersonView
 
     private const float BILLS_HEIGHT = 1.6f;
 
+    /// <summary>How far from a table's base the bubble over its patient may hang, as the camera's tilt shows it.</summary>
+    private const float BUBBLE_REACH = 2.5f;
+
     public readonly List<SeenThing> WaitingCats = [];
     public readonly List<(SeenThing Table, string Item)> Patients = [];
     public readonly List<SeenThing> FreeTables = [];
-    public readonly List<(SeenThing Booth, string Item, Vector3 Front)> Booths = [];
+    public readonly List<(SeenThing Booth, string Item, Vector3 Front, bool FrontSeen)> Booths = [];
     public readonly List<SeenThing> Bills = [];
     public readonly List<(SeenPanel Pad, int Price)> Pads = [];
     public readonly List<string> HeldItems = [];
+
+    /// <summary>Every table drawn whole enough to see whether a bubble hangs over it.</summary>
+    public readonly List<object> TablesInView = [];
 
     public bool HasDoctor;
 
@@ -41,6 +47,9 @@ public sealed class PersonView
     public Vector2 ArrowFacing;
 
     public bool HasDesk;
+
+    /// <summary>A price pad lies on the floor in view, for sale or locked for now.</summary>
+    public bool AnyPad;
 
     public Vector3 DeskSpot;
 
@@ -68,8 +77,10 @@ public sealed class PersonView
         Bills.Clear();
         Pads.Clear();
         HeldItems.Clear();
+        TablesInView.Clear();
         HeldCats = 0;
         LockedPads = false;
+        AnyPad = false;
         HasDoctor = sight.TryFind(SeenKind.Doctor, out Doctor);
         HasPointer = sight.TryFind(SeenKind.Pointer, out var pointer);
         Pointer = pointer.Floor;
@@ -78,7 +89,7 @@ public sealed class PersonView
         HasGate = sight.TryFind(SeenKind.Gate, out var gate);
         Gate = gate.Floor;
         HasDesk = sight.TryFind(SeenKind.Desk, out var desk) && !desk.Grey;
-        DeskSpot = HasDesk ? FrontOf(sight, desk) : default;
+        HasDesk = HasDesk && TryFrontOf(sight, desk, out DeskSpot);
         var things = sight.Things;
         for (var i = 0; i < things.Count; i++)
         {
@@ -96,7 +107,12 @@ public sealed class PersonView
                     HeldItems.Add(thing.Look);
                     break;
                 case SeenKind.Booth when !thing.Grey && ItemOf(thing.Look) is { } item:
-                    Booths.Add((thing, item, FrontOf(sight, thing)));
+                    var frontSeen = TryFrontOf(sight, thing, out var front);
+                    if (!IsLocked(sight, front))
+                    {
+                        Booths.Add((thing, item, front, frontSeen));
+                    }
+
                     break;
                 case SeenKind.Money when thing.Lift < BILLS_HEIGHT && !held:
                     Bills.Add(thing);
@@ -122,10 +138,10 @@ public sealed class PersonView
     public static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
     /// <summary>The mat drawn on the floor before a booth or the desk, where one stands to be served.</summary>
-    private static Vector3 FrontOf(ScreenSight sight, SeenThing thing)
+    private static bool TryFrontOf(ScreenSight sight, SeenThing thing, out Vector3 front)
     {
         var best = float.MaxValue;
-        var front = thing.Floor;
+        front = thing.Floor;
         var things = sight.Things;
         for (var i = 0; i < things.Count; i++)
         {
@@ -138,7 +154,7 @@ public sealed class PersonView
             }
         }
 
-        return front;
+        return best < float.MaxValue;
     }
 
     private void ReadTables(ScreenSight sight)
@@ -159,17 +175,13 @@ public sealed class PersonView
                     && !(HasDoctor && Flat(things[i].Floor - Doctor.Floor) < ARMS_REACH);
             }
 
-            var panels = sight.Panels;
-            string? wanted = null;
-            for (var p = 0; p < panels.Count && wanted == null; p++)
+            // A bubble hangs above its table; with the table low on the screen it is surely in view too.
+            if (table.Rect.Y > sight.Height * 0.2f)
             {
-                var bubble = panels[p];
-                if (bubble.InWorld && !bubble.OnFloor && table.FootContains(bubble.Floor, 0.3f))
-                {
-                    wanted = bubble.HasSprite("Soap") ? "Soap" : bubble.HasSprite("Injection") ? "Injection" : bubble.HasSprite("Pill") ? "Pill" : null;
-                }
+                TablesInView.Add(table.Id);
             }
 
+            var wanted = BubbleOver(sight, table);
             if (wanted != null)
             {
                 Patients.Add((table, wanted));
@@ -179,6 +191,56 @@ public sealed class PersonView
                 FreeTables.Add(table);
             }
         }
+    }
+
+    /// <summary>The item a bubble hanging over this table asks for (a bubble belongs to the table it hangs nearest).</summary>
+    private static string? BubbleOver(ScreenSight sight, SeenThing table)
+    {
+        foreach (var bubble in sight.Panels)
+        {
+            if (!bubble.InWorld || bubble.OnFloor || table.FlatDistance(bubble.Floor) > BUBBLE_REACH)
+            {
+                continue;
+            }
+
+            var item = bubble.HasSprite("Soap") ? "Soap" : bubble.HasSprite("Injection") ? "Injection" : bubble.HasSprite("Pill") ? "Pill" : null;
+            if (item != null && NearestTable(sight, bubble.Floor) == table.Id)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    private static object? NearestTable(ScreenSight sight, Vector3 floor)
+    {
+        object? nearest = null;
+        var best = float.MaxValue;
+        foreach (var thing in sight.Things)
+        {
+            if ((thing.Kind is SeenKind.Table or SeenKind.Booth) && thing.FlatDistance(floor) < best)
+            {
+                best = thing.FlatDistance(floor);
+                nearest = thing.Id;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>A lock drawn over a booth's mat: it hands out nothing for now.</summary>
+    private static bool IsLocked(ScreenSight sight, Vector3 front)
+    {
+        foreach (var panel in sight.Panels)
+        {
+            if (panel.InWorld && panel.HasSprite("Lock") && Flat(panel.Floor - front) < 1f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ReadPads(ScreenSight sight)
@@ -192,6 +254,7 @@ public sealed class PersonView
                 continue;
             }
 
+            AnyPad = true;
             var price = -1;
             for (var t = 0; t < pad.Texts.Count && price < 0; t++)
             {

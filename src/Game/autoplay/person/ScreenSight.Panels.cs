@@ -175,9 +175,9 @@ public sealed partial class ScreenSight
                 continue;
             }
 
-            if (node.Graphic is Text text && text.PlainText.Length > 0 && caption.Length == 0)
+            if (node.Graphic is Text text && text.PlainText.Length > 0)
             {
-                caption = text.PlainText;
+                caption = caption.Length == 0 ? text.PlainText : caption + "|" + text.PlainText;
             }
             else if (node.Graphic is Image { ActiveSprite: { } sprite } && icon == null)
             {

@@ -46,6 +46,35 @@ public sealed class SeenPanel
         InWorld = false;
     }
 
-    /// <summary>A button as seen: where to press it, its caption and icon, and whether it looks pressable.</summary>
-    public readonly record struct SeenButton(UiRect Rect, string Caption, string? Sprite, bool LooksPressable);
+    /// <summary>A button as seen: where to press it, the texts on it (joined by '|'), its icon, and whether it looks pressable.</summary>
+    public readonly record struct SeenButton(UiRect Rect, string Caption, string? Sprite, bool LooksPressable)
+    {
+        /// <summary>One of the texts on the button reads exactly so.</summary>
+        public bool Says(string text)
+        {
+            foreach (var part in Caption.Split('|'))
+            {
+                if (part == text)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        /// <summary>The price written on the button, or −1 when no text on it is an amount.</summary>
+        public int Amount()
+        {
+            foreach (var part in Caption.Split('|'))
+            {
+                if (ScreenSight.ReadAmount(part) is var amount and >= 0)
+                {
+                    return amount;
+                }
+            }
+
+            return -1;
+        }
+    }
 }
