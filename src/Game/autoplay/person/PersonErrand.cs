@@ -10,6 +10,9 @@ public enum PersonErrandKind
     FetchItem,
     Cure,
     CollectMoney,
+
+    /// <summary>Walks to the money stack out of sight, to see what cured patients left there.</summary>
+    CheckStack,
     Buy,
     VisitDesk,
     EnterGate,

@@ -99,10 +99,15 @@ public sealed class PersonFumbles
 
         Tries++;
         var errand = player.Errand;
-        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}, after {now - reachedAt:0.0} s");
+        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, after {now - reachedAt:0.0} s");
         if (Tries >= TRIES)
         {
             player.GiveUpErrand(now);
+        }
+        else
+        {
+            // Nothing happened from this side: the next try comes from the far side of the thing.
+            player.ApproachFromOtherSide(doctor);
         }
 
         reachedAt = -1f;

@@ -48,6 +48,8 @@ public sealed class PersonMemory
         visited.Clear();
         patients.Clear();
         hasGate = false;
+        HasStack = false;
+        CuresSinceStack = 0;
         pointerSeenAt = -1000f;
         LastPadSeenAt = 0f;
         DeskCheapest = 0;
@@ -69,6 +71,12 @@ public sealed class PersonMemory
         if (view.AnyPad)
         {
             LastPadSeenAt = now;
+        }
+
+        if (view.Bills.Count > 0)
+        {
+            HasStack = true;
+            StackAt = view.Bills[0].Floor;
         }
 
         if (view.HasPointer)
@@ -112,7 +120,7 @@ public sealed class PersonMemory
     private void NotePatients(PersonView view)
     {
         // A table seen empty has no patient any more (a bubble may hide behind the screen's edge, so only an empty table counts).
-        patients.RemoveAll(p => view.FreeTables.Exists(t => t.Id == p.Table));
+        patients.RemoveAll(p => view.FreeTables.Exists(t => t.Id == p.Table) && view.TablesInView.Contains(p.Table));
         foreach (var (table, item) in view.Patients)
         {
             var known = patients.FindIndex(p => p.Table == table.Id);
@@ -141,8 +149,23 @@ public sealed class PersonMemory
         return now - pointerSeenAt < POINTER_REMEMBERED;
     }
 
-    /// <summary>A patient cured (its item handed over): the table no longer waits for it.</summary>
-    public void Cured(object? table) => patients.RemoveAll(p => p.Table == table);
+    /// <summary>A patient cured (its item handed over): the table no longer waits for it, and its fee lies on the stack.</summary>
+    public void Cured(object? table)
+    {
+        patients.RemoveAll(p => p.Table == table);
+        CuresSinceStack++;
+    }
+
+    /// <summary>Where bills were last seen lying (the money stack), if ever.</summary>
+    public bool HasStack { get; private set; }
+
+    public Vector3 StackAt { get; private set; }
+
+    /// <summary>Patients cured since the stack was last looked at: their money waits there.</summary>
+    public int CuresSinceStack { get; private set; }
+
+    /// <summary>The stack seen or walked to: what lay there has been seen.</summary>
+    public void StackLookedAt() => CuresSinceStack = 0;
 
     public void SetAside(object? target, float until)
     {

@@ -14,6 +14,7 @@ public sealed partial class PersonPlayer
     private bool deskDone;
     private bool deskNursesTab;
     private bool deskUpgradesTab;
+    private UiRect windowRect;
 
     /// <summary>A window over the game (an advert, the menu, the desk's window) takes the hands; true while it does.</summary>
     private bool PressButtons(float now)
@@ -83,7 +84,10 @@ public sealed partial class PersonPlayer
             nextClickAt = Math.Max(nextClickAt, now + Reaction());
         }
 
-        if (now < nextClickAt || hands.IsBusy)
+        // A window still sliding in is read once it has come to rest.
+        var settled = WindowRect() is var rect && rect == windowRect;
+        windowRect = rect;
+        if (now < nextClickAt || hands.IsBusy || !settled)
         {
             return;
         }
@@ -146,6 +150,19 @@ public sealed partial class PersonPlayer
             hands.Tap(Key.Escape);
             nextClickAt = now + CLICK_INTERVAL;
         }
+    }
+
+    private UiRect WindowRect()
+    {
+        foreach (var panel in sight!.Panels)
+        {
+            if (!panel.InWorld && panel.HasText("RECEPTION"))
+            {
+                return panel.Rect;
+            }
+        }
+
+        return default;
     }
 
     private bool PressWhenReady(SeenPanel.SeenButton button, float now)

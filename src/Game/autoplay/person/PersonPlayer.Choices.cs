@@ -7,6 +7,9 @@ public sealed partial class PersonPlayer
     /// <summary>A place the tutorial's pointer hovers over wins over anything farther than this from it.</summary>
     private const float POINTED_WITHIN = 3f;
 
+    /// <summary>Standing this near the pointed place, the guide has been followed: other work may come first.</summary>
+    private const float GUIDE_REACHED = 2.5f;
+
     /// <summary>Within about 25° of the arrow's way counts as where it points.</summary>
     private const float ARROW_COSINE = 0.9f;
 
@@ -16,10 +19,13 @@ public sealed partial class PersonPlayer
     private readonly PersonView view = new();
     private float busyAt;
     private bool chosenPointed;
+    private int chosenRank;
     private readonly PersonMemory memory = new();
     private readonly List<(PersonErrand Errand, int Rank)> choices = new(32);
 
     public PersonView View => view;
+
+    public PersonMemory Memory => memory;
 
     /// <summary>The next errand from what is on screen (and remembered from earlier looks), or none.</summary>
     private PersonErrand Choose(float now)
@@ -61,7 +67,13 @@ public sealed partial class PersonPlayer
         if (view.Bills.Count > 0 && view.HeldCats == 0)
         {
             var bill = Nearest(view.Bills, at);
-            Add(new PersonErrand { Kind = PersonErrandKind.CollectMoney, Target = null, Aim = bill.Floor, Near = 0.3f, What = "the bills" }, 4);
+            Add(new PersonErrand { Kind = PersonErrandKind.CollectMoney, Target = null, Aim = bill.Floor, Near = 0.3f, What = "the bills" }, 2);
+        }
+
+        // Cured patients pay at the stack: with money wanted and the stack out of sight, go and look.
+        if (view.Bills.Count == 0 && memory.HasStack && memory.CuresSinceStack > 0 && view.HeldCats == 0 && view.HeldItems.Count == 0 && PersonView.Flat(memory.StackAt - at) > 2f)
+        {
+            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, 2);
         }
 
         foreach (var (pad, price) in view.Pads)
@@ -78,7 +90,8 @@ public sealed partial class PersonPlayer
             Add(new PersonErrand { Kind = PersonErrandKind.VisitDesk, Target = memory.DeskId, Aim = view.DeskSpot, Near = 0.35f, What = "the desk" }, 30);
         }
 
-        if (Pick(at) is { } chosen)
+        // While the tutorial shows the way, only what it points at, or what is in the doctor's arms, comes before following it.
+        if (Pick(at) is { } chosen && (chosenPointed || chosenRank <= 2 || !IsGuided(now)))
         {
             busyAt = now;
             return chosen;
@@ -90,7 +103,7 @@ public sealed partial class PersonPlayer
     /// <summary>Nothing to do on screen: the pointer's place, the arrow's way, a remembered pad, the gate, or a look round.</summary>
     private PersonErrand Wander(Vector3 at, int money, float now)
     {
-        if (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - at) > 1f)
+        if (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - at) > GUIDE_REACHED)
         {
             return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = pointer, Near = 1f, What = "the pointed place" };
         }
@@ -151,8 +164,14 @@ public sealed partial class PersonPlayer
         }
 
         chosenPointed = IsPointedAt(choices[best].Errand.Aim, at);
+        chosenRank = choices[best].Rank;
         return choices[best].Errand;
     }
+
+    /// <summary>The tutorial shows a way not yet walked: its pointer over a place farther off, or its arrow.</summary>
+    private bool IsGuided(float now) =>
+        (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - view.Doctor.Floor) > GUIDE_REACHED)
+        || (view.HasArrow && view.ArrowFacing != Vector2.Zero);
 
     /// <summary>Under the tutorial's pointer, or the way the arrow at the doctor's feet points.</summary>
     private bool IsPointedAt(Vector3 place, Vector3 at)

@@ -7,7 +7,29 @@ public sealed partial class PersonPlayer
     private readonly PersonFumbles fumble = new();
 
     /// <summary>Whether the doctor stands at what the errand aims at (for the fumble watch).</summary>
-    public bool IsAtTarget() => !errand.IsNone && Arrived();
+    public bool IsAtTarget() => !errand.IsNone && Touches();
+
+    /// <summary>", holding Soap, Cat" for a fumble line: what the doctor was seen to hold.</summary>
+    public string Holding()
+    {
+        if (view.HeldCats == 0 && view.HeldItems.Count == 0)
+        {
+            return ", empty-handed";
+        }
+
+        var text = ", holding";
+        for (var i = 0; i < view.HeldCats; i++)
+        {
+            text += " cat";
+        }
+
+        foreach (var item in view.HeldItems)
+        {
+            text += " " + item;
+        }
+
+        return text;
+    }
 
     /// <summary>Leaves the errand's target alone for a while after fumbling on it again and again.</summary>
     public void GiveUpErrand(float now)

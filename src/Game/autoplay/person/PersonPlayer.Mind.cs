@@ -11,6 +11,11 @@ public sealed partial class PersonPlayer
 
     private const float ARROW_WALK_SECONDS = 2.5f;
 
+    private const float GONE_AFTER = 0.6f;
+
+    /// <summary>World units per look the camera moves apart from the doctor when the game shows another place.</summary>
+    private const float PREVIEW_SWEEP = 0.4f;
+
     private PersonErrand errand;
     private float errandSince;
     private float startAt;
@@ -19,6 +24,8 @@ public sealed partial class PersonPlayer
     private Vector3 reachableFor = new(float.NaN);
     private Vector3 reachable;
     private bool currentPointed;
+    private (Vector3 For, Vector3 At)? otherSide;
+    private float missingSince = -1f;
     private float showingUntil;
 
     /// <summary>The errand under way.</summary>
@@ -35,7 +42,7 @@ public sealed partial class PersonPlayer
     {
         view.Read(sight!);
         memory.Note(view, now);
-        if (PressButtons(now))
+        if (PressButtons(World.Time.UnscaledTime))
         {
             return;
         }
@@ -62,6 +69,11 @@ public sealed partial class PersonPlayer
                 memory.Cured(errand.Target);
             }
 
+            if ((errand.Kind is PersonErrandKind.CollectMoney && Arrived()) || (errand.Kind == PersonErrandKind.CheckStack && Arrived() && view.Bills.Count == 0))
+            {
+                memory.StackLookedAt();
+            }
+
             if (IsDone(now) || IsBetterInSight(now))
             {
                 errand = default;
@@ -80,6 +92,7 @@ public sealed partial class PersonPlayer
         {
             errand = Choose(now);
             currentPointed = chosenPointed;
+            missingSince = -1f;
             errandSince = now;
             fumble.Begin(now);
             legs.Reset();
@@ -107,7 +120,8 @@ public sealed partial class PersonPlayer
         var moved = PersonView.Flat((camera - cameraSeen) - (view.Doctor.Floor - doctorSeen));
         cameraSeen = camera;
         doctorSeen = view.Doctor.Floor;
-        if (moved > 0.08f)
+        // The camera leads the walking doctor a little; a preview sweeps it away much faster than that.
+        if (moved > PREVIEW_SWEEP)
         {
             showingUntil = now + Reaction();
         }
@@ -129,8 +143,21 @@ public sealed partial class PersonPlayer
             return;
         }
 
-        var toward = legs.Toward(World.Navigation, now, at, Reachable(errand.Aim), 0f);
+        var toward = legs.Toward(World.Navigation, now, at, Approach(), 0f);
         hands!.Steer(toward);
+    }
+
+    /// <summary>Where it walks to: the walkable place nearest the aim, or the far side after a try that did nothing.</summary>
+    private Vector3 Approach() => otherSide is { } side && side.For == errand.Aim ? side.At : Reachable(errand.Aim);
+
+    /// <summary>Mirrors the doctor's place through the aim and walks there next (tables, booths stand in the way).</summary>
+    public void ApproachFromOtherSide(Vector3 doctor)
+    {
+        var across = errand.Aim + (errand.Aim - doctor);
+        across.Y = 0f;
+        otherSide = World.Navigation.SamplePosition(across, 1.5f, out var onFloor) && PersonView.Flat(onFloor - doctor) > 0.8f
+            ? (errand.Aim, new Vector3(onFloor.X, 0f, onFloor.Z))
+            : null;
     }
 
     /// <summary>The walkable place nearest the aim: a table's middle is walked up to its side, as the floor allows.</summary>
@@ -149,12 +176,23 @@ public sealed partial class PersonPlayer
     private bool Arrived()
     {
         var at = view.Doctor.Floor;
-        if (PersonView.Flat(errand.Aim - at) <= errand.Near || PersonView.Flat(Reachable(errand.Aim) - at) <= errand.Near)
+        if (PersonView.Flat(errand.Aim - at) <= errand.Near || PersonView.Flat(Approach() - at) <= errand.Near)
         {
             return true;
         }
 
-        return errand.Kind is PersonErrandKind.PickCat && TryTarget(out var target) && target.FootContains(at, 0.35f);
+        return false;
+    }
+
+    /// <summary>The doctor touches the thing aimed at: near its aim, or standing on its drawn base.</summary>
+    private bool Touches()
+    {
+        if (Arrived())
+        {
+            return true;
+        }
+
+        return errand.Kind is PersonErrandKind.PickCat or PersonErrandKind.LayCat or PersonErrandKind.Cure && TryTarget(out var target) && target.FootContains(view.Doctor.Floor);
     }
 
     /// <summary>Keeps the aim on the thing as it is drawn now (a cat moves, a pad stays).</summary>
@@ -179,16 +217,17 @@ public sealed partial class PersonPlayer
         var elapsed = now - errandSince;
         return errand.Kind switch
         {
-            PersonErrandKind.PickCat => !view.WaitingCats.Exists(c => c.Id == errand.Target) || view.HeldCats > 0,
+            PersonErrandKind.PickCat => Gone(!view.WaitingCats.Exists(c => c.Id == errand.Target), now) || view.HeldCats > 0,
             PersonErrandKind.LayCat => view.HeldCats == 0 || !view.FreeTables.Exists(t => t.Id == errand.Target),
-            PersonErrandKind.FetchItem => view.Held(errand.Item!) > 0 && fumble.QuietFor(now) > 1.2f,
+            PersonErrandKind.FetchItem => view.Held(errand.Item!) >= Needed(errand.Item!) || (view.Held(errand.Item!) > 0 && fumble.QuietFor(now) > 1f),
             PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !IsRemembered(errand.Target, errand.Item!),
-            PersonErrandKind.CollectMoney => !view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f),
+            PersonErrandKind.CollectMoney => Gone(!view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f), now),
             PersonErrandKind.Buy => !TryPad(out _, out var price) || (Arrived() && (sight!.MoneyShown == 0 || fumble.QuietFor(now) > 1.5f)) || price <= 0,
             PersonErrandKind.VisitDesk => deskDone,
+            PersonErrandKind.CheckStack => Arrived() || view.Bills.Count > 0,
             PersonErrandKind.EnterGate => elapsed > 15f,
             PersonErrandKind.FollowArrow => !view.HasArrow && elapsed > ARROW_WALK_SECONDS,
-            PersonErrandKind.Explore => Arrived() || elapsed > 10f || (view.HasPointer && errand.What != "the pointed place"),
+            PersonErrandKind.Explore => Arrived() || elapsed > 10f,
             _ => true,
         };
     }
@@ -209,6 +248,35 @@ public sealed partial class PersonPlayer
         var better = next.Kind is not (PersonErrandKind.None or PersonErrandKind.Explore or PersonErrandKind.FollowArrow) && (wandering || chosenPointed);
         chosenPointed = currentPointed;
         return better;
+    }
+
+    /// <summary>What it went for has not been seen for a moment (a glimpse lost for one look does not count).</summary>
+    private bool Gone(bool missing, float now)
+    {
+        if (!missing)
+        {
+            missingSince = -1f;
+            return false;
+        }
+
+        if (missingSince < 0f)
+        {
+            missingSince = now;
+        }
+
+        return now - missingSince >= GONE_AFTER;
+    }
+
+    /// <summary>How many patients in mind ask for the item.</summary>
+    private int Needed(string item)
+    {
+        var count = 0;
+        foreach (var patient in memory.Patients)
+        {
+            count += patient.Item == item ? 1 : 0;
+        }
+
+        return Math.Max(1, count);
     }
 
     private bool IsRemembered(object? table, string item)

@@ -13,7 +13,7 @@ public sealed partial class PersonPlayer : Component
 {
     public const string OBJECT_NAME = "[Person Player]";
 
-    /// <summary>Game seconds between two looks at the screen.</summary>
+    /// <summary>Seconds between two looks at the screen (real seconds: it looks while an advert freezes the game).</summary>
     public const float LOOK_INTERVAL = 0.15f;
 
     /// <summary>The slowest and quickest a reaction comes, in game seconds.</summary>
@@ -85,10 +85,12 @@ public sealed partial class PersonPlayer : Component
             return;
         }
 
+        // Eyes and hands keep going while game time stands still (an advert over the game).
         var now = World.Time.Time;
-        if (now >= nextLook)
+        var clock = World.Time.UnscaledTime;
+        if (clock >= nextLook)
         {
-            nextLook = now + LOOK_INTERVAL;
+            nextLook = clock + LOOK_INTERVAL;
             sight.Look();
             Think(now);
         }

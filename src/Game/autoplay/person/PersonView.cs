@@ -11,7 +11,7 @@ namespace Tessavol;
 public sealed class PersonView
 {
     /// <summary>How far from the doctor's middle a lifted thing counts as in his arms.</summary>
-    private const float ARMS_REACH = 1.1f;
+    private const float ARMS_REACH = 1.3f;
 
     /// <summary>Higher than this above the floor, a thing is lifted (on a table, in arms).</summary>
     private const float LIFTED = 0.45f;
@@ -94,7 +94,7 @@ public sealed class PersonView
         for (var i = 0; i < things.Count; i++)
         {
             var thing = things[i];
-            var held = HasDoctor && thing.Lift > LIFTED && Flat(thing.Floor - Doctor.Floor) < ARMS_REACH;
+            var held = HasDoctor && thing.Lift > LIFTED && Flat(thing.Floor - Doctor.Floor) < ARMS_REACH && !OnATable(sight, thing.Floor);
             switch (thing.Kind)
             {
                 case SeenKind.Cat when held:
@@ -171,12 +171,12 @@ public sealed class PersonView
             var taken = false;
             for (var i = 0; i < things.Count && !taken; i++)
             {
-                taken = things[i].Kind == SeenKind.Cat && things[i].Lift > LIFTED && table.FootContains(things[i].Floor, 0.2f)
-                    && !(HasDoctor && Flat(things[i].Floor - Doctor.Floor) < ARMS_REACH);
+                taken = things[i].Kind == SeenKind.Cat && things[i].Lift > LIFTED && table.FootContains(things[i].Floor);
             }
 
-            // A bubble hangs above its table; with the table low on the screen it is surely in view too.
-            if (table.Rect.Y > sight.Height * 0.2f)
+            // Only a table drawn well inside the screen shows whether it is empty.
+            var whole = table.Rect.Y > sight.Height * 0.1f && table.Rect.YMax < sight.Height * 0.95f && table.Rect.X > 0f && table.Rect.XMax < sight.Width;
+            if (whole)
             {
                 TablesInView.Add(table.Id);
             }
@@ -227,6 +227,19 @@ public sealed class PersonView
         }
 
         return nearest;
+    }
+
+    private static bool OnATable(ScreenSight sight, Vector3 floor)
+    {
+        foreach (var thing in sight.Things)
+        {
+            if (thing.Kind == SeenKind.Table && thing.FootContains(floor, -0.15f))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A lock drawn over a booth's mat: it hands out nothing for now.</summary>

@@ -110,6 +110,13 @@ public sealed partial class ScreenSight
                 continue;
             }
 
+            // A button may be drawn by its children only: its own node still says where to press.
+            if (node.Layout.GetComponent<Button>() is { } button)
+            {
+                var (caption, icon) = Caption(batch, node.Layout.Transform);
+                panel.Buttons.Add(new SeenPanel.SeenButton(rect, caption, icon ?? (node.Graphic as Image)?.ActiveSprite, button.IsInteractable()));
+            }
+
             if (node.Graphic is Text text && text.PlainText.Length > 0 && text.Color.A > 0.05f)
             {
                 panel.Texts.Add(text.PlainText);
@@ -127,15 +134,9 @@ public sealed partial class ScreenSight
                     panel.Fill = MathF.Max(panel.Fill, image.FillAmount);
                 }
             }
-            else if (node.Graphic == null)
+            else
             {
                 continue;
-            }
-
-            if (node.Layout.GetComponent<Button>() is { } button)
-            {
-                var (caption, icon) = Caption(batch, node.Layout.Transform);
-                panel.Buttons.Add(new SeenPanel.SeenButton(rect, caption, icon ?? (node.Graphic as Image)?.ActiveSprite, button.IsInteractable()));
             }
 
             min = Vector2.Min(min, rect.Min);
