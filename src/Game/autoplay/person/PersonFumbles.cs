@@ -99,6 +99,7 @@ public sealed class PersonFumbles
 
         Tries++;
         var errand = player.Errand;
+        player.NoteFumble();
         player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, after {now - reachedAt:0.0} s");
         if (Tries >= TRIES)
         {

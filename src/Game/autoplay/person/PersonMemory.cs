@@ -29,6 +29,12 @@ public sealed class PersonMemory
 
     public object DeskId { get; } = new();
 
+    /// <summary>How many items the doctor's hands hold, as learnt from "MAX" or a booth that gave nothing; unknown until then.</summary>
+    public int ItemCapacity { get; set; } = int.MaxValue;
+
+    /// <summary>Forgets what was learnt of the doctor's strength (something was bought at the desk).</summary>
+    public void ForgetCapacity() => ItemCapacity = int.MaxValue;
+
     /// <summary>The patients whose bubbles were seen, and the item each asked for, until seen again without one.</summary>
     public IReadOnlyList<(object Table, string Item, Vector3 Floor)> Patients => patients;
 
@@ -68,6 +74,11 @@ public sealed class PersonMemory
         }
 
         NotePatients(view);
+        if (view.SeesMax && view.HeldItems.Count > 0 && view.HeldCats == 0)
+        {
+            ItemCapacity = Math.Min(ItemCapacity, view.HeldItems.Count);
+        }
+
         if (view.AnyPad)
         {
             LastPadSeenAt = now;
@@ -99,6 +110,8 @@ public sealed class PersonMemory
         if (view.HasDoctor)
         {
             visited.Add(Cell(view.Doctor.Floor));
+            // Round the doctor the floor is surely on screen: a pad remembered there but not drawn is gone.
+            ForgetPadsAround(view.Doctor.Floor, 3f, view);
         }
     }
 
@@ -194,6 +207,20 @@ public sealed class PersonMemory
     }
 
     /// <summary>No pad seen for a minute of looking round, and none remembered: the location is bought out.</summary>
+    /// <summary>The price last read on a remembered pad near a place, or −1.</summary>
+    public int PadPriceNear(Vector3 place, float within)
+    {
+        foreach (var pad in pads.Values)
+        {
+            if (PersonView.Flat(pad.Floor - place) < within)
+            {
+                return pad.Price;
+            }
+        }
+
+        return -1;
+    }
+
     public bool AnythingLeftToBuy(float now)
     {
         if (now - LastPadSeenAt < 60f)

@@ -12,6 +12,7 @@ public sealed partial class PersonPlayer
     private float nextClickAt;
     private float buttonSeenAt = -1f;
     private bool deskDone;
+    private string? pendingCaption;
     private bool deskNursesTab;
     private bool deskUpgradesTab;
     private UiRect windowRect;
@@ -37,6 +38,18 @@ public sealed partial class PersonPlayer
 
         buttonSeenAt = -1f;
         return false;
+    }
+
+    /// <summary>Full hands of the wrong thing at a booth: the DROP button empties them.</summary>
+    private bool DropWhatIsHeld(float now)
+    {
+        if (!Find("DROP", null, out var drop))
+        {
+            return false;
+        }
+
+        PressWhenReady(drop, now);
+        return true;
     }
 
     public bool IsDeskWindowShown()
@@ -127,6 +140,7 @@ public sealed partial class PersonPlayer
         if (cheapest is { } buy)
         {
             Click(buy, now);
+            memory.ForgetCapacity();
             return;
         }
 
@@ -165,18 +179,20 @@ public sealed partial class PersonPlayer
         return default;
     }
 
+    /// <summary>Presses a button a reaction after first seeing it.</summary>
     private bool PressWhenReady(SeenPanel.SeenButton button, float now)
     {
         hands!.LetGo();
-        if (buttonSeenAt < 0f)
+        if (pendingCaption != button.Caption)
         {
-            buttonSeenAt = now;
+            pendingCaption = button.Caption;
             nextClickAt = Math.Max(nextClickAt, now + Reaction());
         }
 
         if (now >= nextClickAt && button.LooksPressable && !hands.IsBusy)
         {
             Click(button, now);
+            pendingCaption = null;
         }
 
         return true;

@@ -47,7 +47,7 @@ public sealed partial class PersonPlayer
             {
                 Add(new PersonErrand { Kind = PersonErrandKind.Cure, Target = table, Aim = floor, Near = 0.4f, Item = item, What = "the patient asking for " + item }, 1);
             }
-            else if (view.Held(item) == 0 && memory.TryBooth(item, out var booth, out var front) && !memory.IsSetAside(booth, now))
+            else if (view.Held(item) == 0 && view.HeldItems.Count < memory.ItemCapacity && memory.TryBooth(item, out var booth, out var front) && !memory.IsSetAside(booth, now))
             {
                 Add(new PersonErrand { Kind = PersonErrandKind.FetchItem, Target = booth, Aim = front, Near = 0.35f, Item = item, What = "the " + item + " booth" }, 2);
             }
@@ -103,7 +103,7 @@ public sealed partial class PersonPlayer
     /// <summary>Nothing to do on screen: the pointer's place, the arrow's way, a remembered pad, the gate, or a look round.</summary>
     private PersonErrand Wander(Vector3 at, int money, float now)
     {
-        if (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - at) > GUIDE_REACHED)
+        if (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - at) > GUIDE_REACHED && !IsUnaffordablePad(pointer))
         {
             return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = pointer, Near = 1f, What = "the pointed place" };
         }
@@ -170,8 +170,23 @@ public sealed partial class PersonPlayer
 
     /// <summary>The tutorial shows a way not yet walked: its pointer over a place farther off, or its arrow.</summary>
     private bool IsGuided(float now) =>
-        (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - view.Doctor.Floor) > GUIDE_REACHED)
+        (memory.TryPointer(now, out var pointer) && PersonView.Flat(pointer - view.Doctor.Floor) > GUIDE_REACHED && !IsUnaffordablePad(pointer))
         || (view.HasArrow && view.ArrowFacing != Vector2.Zero);
+
+    /// <summary>The pointer hovers over a pad whose price is more than the money counter shows: earn first.</summary>
+    private bool IsUnaffordablePad(Vector3 pointer)
+    {
+        var money = Math.Max(0, sight!.MoneyShown);
+        foreach (var (pad, price) in view.Pads)
+        {
+            if (PersonView.Flat(pad.Floor - pointer) < POINTED_WITHIN)
+            {
+                return price > money;
+            }
+        }
+
+        return memory.PadPriceNear(pointer, POINTED_WITHIN) > money;
+    }
 
     /// <summary>Under the tutorial's pointer, or the way the arrow at the doctor's feet points.</summary>
     private bool IsPointedAt(Vector3 place, Vector3 at)

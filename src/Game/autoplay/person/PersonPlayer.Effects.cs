@@ -31,6 +31,15 @@ public sealed partial class PersonPlayer
         return text;
     }
 
+    /// <summary>A booth that gave nothing to hands already holding something: that is all they hold.</summary>
+    public void NoteFumble()
+    {
+        if (errand.Kind == PersonErrandKind.FetchItem && view.HeldItems.Count > 0)
+        {
+            memory.ItemCapacity = Math.Min(memory.ItemCapacity, view.HeldItems.Count);
+        }
+    }
+
     /// <summary>Leaves the errand's target alone for a while after fumbling on it again and again.</summary>
     public void GiveUpErrand(float now)
     {
@@ -51,7 +60,7 @@ public sealed partial class PersonPlayer
         {
             PersonErrandKind.PickCat => (view.HeldCats * 10) + RingsNear(errand.Aim, 1.6f),
             PersonErrandKind.LayCat => view.HeldCats,
-            PersonErrandKind.FetchItem => (view.HeldItems.Count * 10) + RingsNear(errand.Aim, 2f),
+            PersonErrandKind.FetchItem => (view.HeldItems.Count * 10) + RingsNear(errand.Aim, 2f) + (view.SeesMax ? 1000 : 0),
             PersonErrandKind.Cure => (view.Held(errand.Item!) * 10) + (view.Patients.Exists(p => p.Table.Id == errand.Target) ? 1 : 0),
             PersonErrandKind.CollectMoney => (view.Bills.Count * 1e7) + money,
             PersonErrandKind.Buy => (TryPad(out _, out var price) ? price * 1e7 : -1) + money,

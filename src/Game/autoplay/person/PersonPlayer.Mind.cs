@@ -61,6 +61,11 @@ public sealed partial class PersonPlayer
             return;
         }
 
+        if (HoldsOnlyWhatNoOneNeeds() && DropWhatIsHeld(World.Time.UnscaledTime))
+        {
+            return;
+        }
+
         if (!errand.IsNone)
         {
             Follow();
@@ -265,6 +270,38 @@ public sealed partial class PersonPlayer
         }
 
         return now - missingSince >= GONE_AFTER;
+    }
+
+    /// <summary>Full hands of items no patient in mind asks for, while one asks for something else: they are dropped.</summary>
+    private bool HoldsOnlyWhatNoOneNeeds()
+    {
+        if (view.HeldItems.Count == 0 || view.HeldItems.Count < memory.ItemCapacity || memory.Patients.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var item in view.HeldItems)
+        {
+            if (IsAskedFor(item))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsAskedFor(string item)
+    {
+        foreach (var patient in memory.Patients)
+        {
+            if (patient.Item == item)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>How many patients in mind ask for the item.</summary>

@@ -48,6 +48,9 @@ public sealed class PersonView
 
     public bool HasDesk;
 
+    /// <summary>"MAX" floats over the doctor: his hands are full.</summary>
+    public bool SeesMax;
+
     /// <summary>A price pad lies on the floor in view, for sale or locked for now.</summary>
     public bool AnyPad;
 
@@ -81,6 +84,7 @@ public sealed class PersonView
         HeldCats = 0;
         LockedPads = false;
         AnyPad = false;
+        SeesMax = false;
         HasDoctor = sight.TryFind(SeenKind.Doctor, out Doctor);
         HasPointer = sight.TryFind(SeenKind.Pointer, out var pointer);
         Pointer = pointer.Floor;
@@ -122,6 +126,10 @@ public sealed class PersonView
 
         ReadTables(sight);
         ReadPads(sight);
+        foreach (var panel in sight.Panels)
+        {
+            SeesMax |= HasDoctor && panel.InWorld && panel.HasText("MAX") && Flat(panel.Floor - Doctor.Floor) < 3f;
+        }
     }
 
     public int Held(string item)
