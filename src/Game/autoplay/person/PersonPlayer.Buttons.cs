@@ -52,6 +52,20 @@ public sealed partial class PersonPlayer
         return true;
     }
 
+    /// <summary>The desk's spot shows a lock while it is shut.</summary>
+    private bool IsDeskLocked()
+    {
+        foreach (var panel in sight!.Panels)
+        {
+            if (panel.InWorld && panel.HasSprite("Lock") && PersonView.Flat(panel.Floor - view.DeskSpot) < 1.6f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool IsDeskWindowShown()
     {
         foreach (var panel in sight!.Panels)
@@ -67,18 +81,9 @@ public sealed partial class PersonPlayer
 
     private bool DeskWorthVisiting(int money, float now)
     {
-        if (money <= 0 || money < memory.DeskCheapest || now - memory.DeskVisitedAt < DESK_AGAIN_SECONDS)
+        if (money <= 0 || money < memory.DeskCheapest || now - memory.DeskVisitedAt < DESK_AGAIN_SECONDS || memory.IsSetAside(memory.DeskId, now) || IsDeskLocked())
         {
             return false;
-        }
-
-        foreach (var panel in sight!.Panels)
-        {
-            // The desk's spot shows a lock while it is shut.
-            if (panel.InWorld && panel.HasSprite("Lock") && PersonView.Flat(panel.Floor - view.DeskSpot) < 1.6f)
-            {
-                return false;
-            }
         }
 
         deskDone = false;

@@ -91,6 +91,11 @@ public sealed partial class PersonPlayer
                 errand = default;
                 startAt = now + Reaction();
             }
+
+            if (errand.IsNone && view.HasDesk && IsDeskLocked())
+            {
+                memory.DeskVisitedAt = now;
+            }
         }
 
         if (errand.IsNone && now >= startAt && !fumble.IsSidestepping(now))
@@ -228,7 +233,7 @@ public sealed partial class PersonPlayer
             PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !IsRemembered(errand.Target, errand.Item!),
             PersonErrandKind.CollectMoney => Gone(!view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f), now),
             PersonErrandKind.Buy => !TryPad(out _, out var price) || (Arrived() && (sight!.MoneyShown == 0 || fumble.QuietFor(now) > 1.5f)) || price <= 0,
-            PersonErrandKind.VisitDesk => deskDone,
+            PersonErrandKind.VisitDesk => deskDone || IsDeskLocked(),
             PersonErrandKind.CheckStack => Arrived() || view.Bills.Count > 0,
             PersonErrandKind.EnterGate => elapsed > 15f,
             PersonErrandKind.FollowArrow => !view.HasArrow && elapsed > ARROW_WALK_SECONDS,
