@@ -17,14 +17,19 @@ public sealed class PersonMemory
 
     private const float POINTER_REMEMBERED = 8f;
 
+    /// <summary>Pixels from the screen's edge within which something may slip out of view.</summary>
+    private const float EDGE = 24f;
+
     private readonly Dictionary<string, (object Id, Vector3 Front)> booths = new(StringComparer.Ordinal);
     private readonly Dictionary<object, (Vector3 Floor, int Price, float SeenAt)> pads = [];
     private readonly Dictionary<object, float> setAside = [];
     private readonly HashSet<(int, int)> visited = [];
     private readonly List<(object Table, string Item, Vector3 Floor)> patients = [];
+    private readonly Dictionary<object, (Vector3 Floor, bool Free)> tables = [];
     private bool hasGate;
     private Vector3 pointerAt;
     private float pointerSeenAt = -1000f;
+    private bool pointerInside;
     private Vector3 gate;
 
     public object DeskId { get; } = new();
@@ -34,6 +39,18 @@ public sealed class PersonMemory
 
     /// <summary>Forgets what was learnt of the doctor's strength (something was bought at the desk).</summary>
     public void ForgetCapacity() => ItemCapacity = int.MaxValue;
+
+    /// <summary>Every table seen, where it stands and whether it was empty when last seen whole.</summary>
+    public IReadOnlyDictionary<object, (Vector3 Floor, bool Free)> Tables => tables;
+
+    /// <summary>A cat laid on a table: it is taken until seen empty again.</summary>
+    public void Taken(object? table)
+    {
+        if (table != null && tables.TryGetValue(table, out var known))
+        {
+            tables[table] = (known.Floor, false);
+        }
+    }
 
     /// <summary>The patients whose bubbles were seen, and the item each asked for, until seen again without one.</summary>
     public IReadOnlyList<(object Table, string Item, Vector3 Floor)> Patients => patients;
@@ -53,6 +70,7 @@ public sealed class PersonMemory
         setAside.Clear();
         visited.Clear();
         patients.Clear();
+        tables.Clear();
         hasGate = false;
         HasStack = false;
         CuresSinceStack = 0;
@@ -62,7 +80,7 @@ public sealed class PersonMemory
         DeskVisitedAt = -1000f;
     }
 
-    public void Note(PersonView view, float now)
+    public void Note(PersonView view, float now, int width, int height)
     {
         foreach (var (booth, item, front, frontSeen) in view.Booths)
         {
@@ -74,6 +92,7 @@ public sealed class PersonMemory
         }
 
         NotePatients(view);
+        NoteTables(view);
         if (view.SeesMax && view.HeldItems.Count > 0 && view.HeldCats == 0)
         {
             ItemCapacity = Math.Min(ItemCapacity, view.HeldItems.Count);
@@ -94,6 +113,13 @@ public sealed class PersonMemory
         {
             pointerAt = view.Pointer;
             pointerSeenAt = now;
+            pointerInside = view.PointerRect.X > EDGE && view.PointerRect.Y > EDGE && view.PointerRect.XMax < width - EDGE && view.PointerRect.YMax < height - EDGE;
+        }
+        else if (pointerInside)
+        {
+            // It was well inside the screen and is gone: it vanished (its step is done), it did not slip off the edge.
+            pointerSeenAt = -1000f;
+            pointerInside = false;
         }
 
         foreach (var (pad, price) in view.Pads)
@@ -128,6 +154,30 @@ public sealed class PersonMemory
         }
 
         gone?.ForEach(id => pads.Remove(id));
+    }
+
+    private void NoteTables(PersonView view)
+    {
+        foreach (var table in view.FreeTables)
+        {
+            if (view.TablesInView.Contains(table.Id) || !tables.ContainsKey(table.Id))
+            {
+                tables[table.Id] = (table.Floor, true);
+            }
+        }
+
+        foreach (var (table, _) in view.Patients)
+        {
+            tables[table.Id] = (table.Floor, false);
+        }
+
+        foreach (var id in view.TablesInView)
+        {
+            if (!view.FreeTables.Exists(t => t.Id == id) && tables.TryGetValue(id, out var known))
+            {
+                tables[id] = (known.Floor, false);
+            }
+        }
     }
 
     private void NotePatients(PersonView view)
@@ -166,6 +216,12 @@ public sealed class PersonMemory
     public void Cured(object? table)
     {
         patients.RemoveAll(p => p.Table == table);
+        // The cured cat jumps off: the table is free again.
+        if (table != null && tables.TryGetValue(table, out var known))
+        {
+            tables[table] = (known.Floor, true);
+        }
+
         CuresSinceStack++;
     }
 

@@ -9,6 +9,9 @@ public sealed partial class PersonPlayer
 
     private const float CLICK_INTERVAL = 0.45f;
 
+    /// <summary>Seconds a person waits for the clinic to load after pressing its button on the menu.</summary>
+    private const float MENU_PATIENCE = 8f;
+
     private float nextClickAt;
     private float buttonSeenAt = -1f;
     private bool deskDone;
@@ -33,7 +36,8 @@ public sealed partial class PersonPlayer
 
         if (FindLast("Play", "Continue", out var play) && !view.HasDoctor)
         {
-            return PressWhenReady(play, now);
+            // The clinic takes a moment to load after the press: a person waits for it before pressing again.
+            return PressWhenReady(play, now, MENU_PATIENCE);
         }
 
         buttonSeenAt = -1f;
@@ -185,7 +189,7 @@ public sealed partial class PersonPlayer
     }
 
     /// <summary>Presses a button a reaction after first seeing it.</summary>
-    private bool PressWhenReady(SeenPanel.SeenButton button, float now)
+    private bool PressWhenReady(SeenPanel.SeenButton button, float now, float patience = CLICK_INTERVAL)
     {
         hands!.LetGo();
         if (pendingCaption != button.Caption)
@@ -197,7 +201,7 @@ public sealed partial class PersonPlayer
         if (now >= nextClickAt && button.LooksPressable && !hands.IsBusy)
         {
             Click(button, now);
-            pendingCaption = null;
+            nextClickAt = now + patience;
         }
 
         return true;
@@ -210,7 +214,9 @@ public sealed partial class PersonPlayer
             nextClickAt = now + CLICK_INTERVAL + Reaction();
             if (hands.Controls == PersonControls.Keys)
             {
+                // Only where the game gives the button no key; each one is written down for those adding keys.
                 Record!.MousePresses++;
+                Record.Milestone($"mouse press: \"{(button.Caption.Length > 0 ? button.Caption.Replace('|', ' ') : button.Sprite)}\"");
             }
         }
     }
@@ -222,7 +228,7 @@ public sealed partial class PersonPlayer
         {
             foreach (var button in panels[p].Buttons)
             {
-                if ((caption == null || button.Says(caption)) && (sprite == null || button.Sprite == sprite) && button.LooksPressable && !panels[p].InWorld)
+                if ((caption == null || button.Says(caption)) && (sprite == null || button.Sprite == sprite) && button.LooksPressable && !panels[p].InWorld && !sight.IsHidden(p, button.Rect.Center))
                 {
                     found = button;
                     return true;
@@ -239,11 +245,13 @@ public sealed partial class PersonPlayer
     {
         found = default;
         var any = false;
-        foreach (var panel in sight!.Panels)
+        var panels = sight!.Panels;
+        for (var p = 0; p < panels.Count; p++)
         {
+            var panel = panels[p];
             foreach (var button in panel.Buttons)
             {
-                if ((button.Says(caption) || button.Says(other)) && button.LooksPressable && !panel.InWorld)
+                if ((button.Says(caption) || button.Says(other)) && button.LooksPressable && !panel.InWorld && !sight.IsHidden(p, button.Rect.Center))
                 {
                     found = button;
                     any = true;

@@ -16,6 +16,9 @@ public sealed partial class PersonPlayer
     /// <summary>Game seconds of standing with nothing to do before it walks off to look round.</summary>
     private const float IDLE_BEFORE_LOOKING_ROUND = 8f;
 
+    /// <summary>Patients cured since the last look at the stack that make a special walk there worth it.</summary>
+    private const int FEES_WORTH_THE_WALK = 3;
+
     private readonly PersonView view = new();
     private float busyAt;
     private bool chosenPointed;
@@ -33,11 +36,18 @@ public sealed partial class PersonPlayer
         choices.Clear();
         var at = view.Doctor.Floor;
         var money = Math.Max(0, sight!.MoneyShown);
-        foreach (var table in view.FreeTables)
+        var freeTables = 0;
+        foreach (var (table, (floor, free)) in memory.Tables)
         {
-            if (view.HeldCats > 0 && !memory.IsSetAside(table.Id, now))
+            if (!free)
             {
-                Add(new PersonErrand { Kind = PersonErrandKind.LayCat, Target = table.Id, Aim = table.Floor, Near = 0.4f, What = "the free table" }, 0);
+                continue;
+            }
+
+            freeTables++;
+            if (view.HeldCats > 0 && !memory.IsSetAside(table, now))
+            {
+                Add(new PersonErrand { Kind = PersonErrandKind.LayCat, Target = table, Aim = floor, Near = 0.4f, What = "the free table" }, 0);
             }
         }
 
@@ -53,7 +63,7 @@ public sealed partial class PersonPlayer
             }
         }
 
-        if (view.HeldCats == 0 && view.FreeTables.Count > 0)
+        if (view.HeldCats == 0 && freeTables > 0)
         {
             foreach (var cat in view.WaitingCats)
             {
@@ -73,7 +83,8 @@ public sealed partial class PersonPlayer
         // Cured patients pay at the stack: with money wanted and the stack out of sight, go and look.
         if (view.Bills.Count == 0 && memory.HasStack && memory.CuresSinceStack > 0 && view.HeldCats == 0 && view.HeldItems.Count == 0 && PersonView.Flat(memory.StackAt - at) > 2f)
         {
-            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, 2);
+            // A few fees are worth the walk at once; a single one waits until nothing else is to be done.
+            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, memory.CuresSinceStack >= FEES_WORTH_THE_WALK ? 2 : 6);
         }
 
         foreach (var (pad, price) in view.Pads)

@@ -41,7 +41,7 @@ public sealed partial class PersonPlayer
     private void Think(float now)
     {
         view.Read(sight!);
-        memory.Note(view, now);
+        memory.Note(view, now, sight!.Width, sight.Height);
         if (PressButtons(World.Time.UnscaledTime))
         {
             return;
@@ -72,6 +72,10 @@ public sealed partial class PersonPlayer
             if (errand.Kind == PersonErrandKind.Cure && view.Held(errand.Item!) == 0)
             {
                 memory.Cured(errand.Target);
+            }
+            else if (errand.Kind == PersonErrandKind.LayCat && view.HeldCats == 0)
+            {
+                memory.Taken(errand.Target);
             }
 
             if ((errand.Kind is PersonErrandKind.CollectMoney && Arrived()) || (errand.Kind == PersonErrandKind.CheckStack && Arrived() && view.Bills.Count == 0))
@@ -228,7 +232,7 @@ public sealed partial class PersonPlayer
         return errand.Kind switch
         {
             PersonErrandKind.PickCat => Gone(!view.WaitingCats.Exists(c => c.Id == errand.Target), now) || view.HeldCats > 0,
-            PersonErrandKind.LayCat => view.HeldCats == 0 || !view.FreeTables.Exists(t => t.Id == errand.Target),
+            PersonErrandKind.LayCat => view.HeldCats == 0 || !(memory.Tables.TryGetValue(errand.Target!, out var table) && table.Free),
             PersonErrandKind.FetchItem => view.Held(errand.Item!) >= Needed(errand.Item!) || (view.Held(errand.Item!) > 0 && fumble.QuietFor(now) > 1f),
             PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !IsRemembered(errand.Target, errand.Item!),
             PersonErrandKind.CollectMoney => Gone(!view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f), now),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessavol.Runtime;
 
 namespace Tessavol;
 
@@ -41,6 +42,9 @@ public sealed class PersonView
     public bool HasPointer;
 
     public Vector3 Pointer;
+
+    /// <summary>Where the pointer was drawn on screen.</summary>
+    public UiRect PointerRect;
 
     public bool HasArrow;
 
@@ -88,6 +92,7 @@ public sealed class PersonView
         HasDoctor = sight.TryFind(SeenKind.Doctor, out Doctor);
         HasPointer = sight.TryFind(SeenKind.Pointer, out var pointer);
         Pointer = pointer.Floor;
+        PointerRect = pointer.Rect;
         HasArrow = sight.TryFind(SeenKind.Arrow, out var arrow);
         ArrowFacing = arrow.Facing;
         HasGate = sight.TryFind(SeenKind.Gate, out var gate);

@@ -124,6 +124,11 @@ public sealed partial class ScreenSight
             }
             else if (node.Graphic is Image image && image.Color.A > 0.05f)
             {
+                if (image.Color.A * node.Alpha > 0.6f && !panel.InWorld)
+                {
+                    panel.Solid.Add(rect);
+                }
+
                 if (image.ActiveSprite is { } sprite)
                 {
                     panel.Sprites.Add(sprite);
@@ -219,6 +224,20 @@ public sealed partial class ScreenSight
                 MoneyShown = amount;
             }
         }
+    }
+
+    /// <summary>Whether something drawn over the canvas at <paramref name="index"/> hides the point (a loading screen, a window).</summary>
+    public bool IsHidden(int index, System.Numerics.Vector2 point)
+    {
+        for (var i = index + 1; i < panels.Count; i++)
+        {
+            if (!panels[i].InWorld && panels[i].Covers(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool OnScreen(UiRect rect) => rect.XMax > 0f && rect.YMax > 0f && rect.X < Width && rect.Y < Height;

@@ -15,6 +15,9 @@ public sealed class SeenPanel
     public readonly List<string> Sprites = [];
     public readonly List<SeenButton> Buttons = [];
 
+    /// <summary>Where it is drawn solid (images barely see-through), hiding what lies under it.</summary>
+    public readonly List<UiRect> Solid = [];
+
     public UiRect Rect;
 
     public bool InWorld;
@@ -33,6 +36,20 @@ public sealed class SeenPanel
 
     public bool HasSprite(string sprite) => Sprites.Contains(sprite);
 
+    /// <summary>Whether a screen point lies under something solid of this canvas.</summary>
+    public bool Covers(System.Numerics.Vector2 point)
+    {
+        foreach (var rect in Solid)
+        {
+            if (rect.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool HasText(string text) => Texts.Contains(text);
 
     internal void Clear()
@@ -41,6 +58,7 @@ public sealed class SeenPanel
         TextRects.Clear();
         Sprites.Clear();
         Buttons.Clear();
+        Solid.Clear();
         Fill = -1f;
         OnFloor = false;
         InWorld = false;
