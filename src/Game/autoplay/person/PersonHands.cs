@@ -146,7 +146,7 @@ public sealed class PersonHands : IDisposable
 
         if (tapPhase > 0)
         {
-            state.SetKey(tapKey, tapPhase == 1);
+            state.OverrideKey(tapKey, tapPhase == 1);
             tapPhase = tapPhase == 1 ? 2 : 0;
         }
     }
@@ -164,10 +164,10 @@ public sealed class PersonHands : IDisposable
             heldSector = -1;
         }
 
-        state.SetKey(wasd[0], w);
-        state.SetKey(wasd[1], a);
-        state.SetKey(wasd[2], s);
-        state.SetKey(wasd[3], d);
+        state.OverrideKey(wasd[0], w);
+        state.OverrideKey(wasd[1], a);
+        state.OverrideKey(wasd[2], s);
+        state.OverrideKey(wasd[3], d);
     }
 
     /// <summary>
@@ -244,7 +244,7 @@ public sealed class PersonHands : IDisposable
         {
             if (dragging)
             {
-                state.SetPointerButton(PointerButton.Primary, false);
+                state.OverridePointerButton(PointerButton.Primary, false);
                 dragging = false;
             }
 
@@ -257,12 +257,13 @@ public sealed class PersonHands : IDisposable
             // Low in the middle of the screen, where the thumb rests and no button sits.
             dragFrom = new Vector2(screen.Width * 0.5f, screen.Height * 0.72f);
             state.SetPointer(dragFrom);
-            state.SetPointerButton(PointerButton.Primary, true);
+            state.OverridePointerButton(PointerButton.Primary, true);
             dragging = true;
             return;
         }
 
-        // Screen y grows downward while the world's forward points up the screen.
+        // Screen y grows downward while the world's forward points up the screen; the window's mouse wrote its own button just before.
+        state.OverridePointerButton(PointerButton.Primary, true);
         state.SetPointer(dragFrom + (new Vector2(direction.X, -direction.Y) * reach));
     }
 
@@ -274,7 +275,7 @@ public sealed class PersonHands : IDisposable
         }
 
         state.SetPointer(clickAt);
-        state.SetPointerButton(PointerButton.Primary, clickPhase == 1);
+        state.OverridePointerButton(PointerButton.Primary, clickPhase == 1);
         clickPhase = clickPhase == 1 ? 2 : 0;
     }
 }
