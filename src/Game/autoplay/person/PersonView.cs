@@ -19,8 +19,8 @@ public sealed class PersonView
 
     private const float BILLS_HEIGHT = 1.6f;
 
-    /// <summary>How far from a table's base the bubble over its patient may hang, as the camera's tilt shows it.</summary>
-    private const float BUBBLE_REACH = 2.5f;
+    /// <summary>Pixels beside a cat's drawn sides that a bubble's tip may still point at it from.</summary>
+    private const float BUBBLE_SLACK = 12f;
 
     public readonly List<SeenThing> WaitingCats = [];
     public readonly List<(SeenThing Table, string Item)> Patients = [];
@@ -206,18 +206,21 @@ public sealed class PersonView
         }
     }
 
-    /// <summary>The item a bubble hanging over this table asks for (a bubble belongs to the table it hangs nearest).</summary>
+    /// <summary>
+    /// The item a bubble asks for when the cat it hangs over lies on this table: a bubble belongs to the
+    /// cat drawn just under its tip on screen (above a cat in the picture, not above a place on the floor).
+    /// </summary>
     private static string? BubbleOver(ScreenSight sight, SeenThing table)
     {
         foreach (var bubble in sight.Panels)
         {
-            if (!bubble.InWorld || bubble.OnFloor || table.FlatDistance(bubble.Floor) > BUBBLE_REACH)
+            if (!bubble.InWorld || bubble.OnFloor)
             {
                 continue;
             }
 
             var item = bubble.HasSprite("Soap") ? "Soap" : bubble.HasSprite("Injection") ? "Injection" : bubble.HasSprite("Pill") ? "Pill" : null;
-            if (item != null && NearestTable(sight, bubble.Floor) == table.Id)
+            if (item != null && TryCatUnder(sight, bubble, out var cat) && table.FootContains(cat.Floor, 0.2f))
             {
                 return item;
             }
@@ -226,20 +229,28 @@ public sealed class PersonView
         return null;
     }
 
-    private static object? NearestTable(ScreenSight sight, Vector3 floor)
+    private static bool TryCatUnder(ScreenSight sight, SeenPanel bubble, out SeenThing under)
     {
-        object? nearest = null;
+        under = default;
         var best = float.MaxValue;
-        foreach (var thing in sight.Things)
+        var tip = new Vector2(bubble.Rect.Center.X, bubble.Rect.YMax);
+        foreach (var cat in sight.Things)
         {
-            if ((thing.Kind is SeenKind.Table or SeenKind.Booth) && thing.FlatDistance(floor) < best)
+            if (cat.Kind != SeenKind.Cat || cat.Lift <= LIFTED || tip.X < cat.Rect.X - BUBBLE_SLACK || tip.X > cat.Rect.XMax + BUBBLE_SLACK || !OnATable(sight, cat.Floor))
             {
-                best = thing.FlatDistance(floor);
-                nearest = thing.Id;
+                continue;
+            }
+
+            // The tip sits a little above the cat's head, or just over it; a sign far up the screen points at nothing below.
+            var gap = cat.Rect.Y - tip.Y;
+            if (gap > -cat.Rect.Height * 0.5f && gap < cat.Rect.Height && MathF.Abs(gap) < best)
+            {
+                best = MathF.Abs(gap);
+                under = cat;
             }
         }
 
-        return nearest;
+        return best < float.MaxValue;
     }
 
     private static bool OnATable(ScreenSight sight, Vector3 floor)
