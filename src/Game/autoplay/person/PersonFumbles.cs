@@ -23,6 +23,12 @@ public sealed class PersonFumbles
 
     private const float MOVED = 0.15f;
 
+    /// <summary>Game seconds standing at a booth with nothing handed over (its rings may fill for a nurse).</summary>
+    public const float NOTHING_HANDED_AFTER = 4f;
+
+    private int heldAtArrival = -1;
+    private float standingSince;
+
     private float reachedAt = -1f;
     private float lastEffectAt;
     private double lastSignature = double.NaN;
@@ -99,9 +105,8 @@ public sealed class PersonFumbles
 
         Tries++;
         var errand = player.Errand;
-        player.NoteFumble();
         player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, after {now - reachedAt:0.0} s");
-        if (Tries >= TRIES)
+        if (player.NoteFumble() || Tries >= TRIES)
         {
             player.GiveUpErrand(now);
         }
@@ -138,6 +143,38 @@ public sealed class PersonFumbles
         stillSince = now;
         holding = false;
         StepAside(hands, held, now);
+        return true;
+    }
+
+    /// <summary>
+    /// A ring may fill at a booth for someone else: standing there this long with nothing handed over is
+    /// a fumble too, whatever else moved; the player steps off and on again.
+    /// </summary>
+    public bool WatchHandedOver(PersonPlayer player, int held, float now)
+    {
+        if (!player.IsAtTarget() || held != heldAtArrival)
+        {
+            heldAtArrival = held;
+            standingSince = now;
+            return false;
+        }
+
+        if (now - standingSince <= NOTHING_HANDED_AFTER)
+        {
+            return false;
+        }
+
+        Tries++;
+        var errand = player.Errand;
+        var doctor = player.View.Doctor.Floor;
+        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, nothing handed over after {now - standingSince:0.0} s");
+        if (player.NoteFumble() || Tries >= TRIES)
+        {
+            player.GiveUpErrand(now);
+        }
+
+        standingSince = now;
+        StepAside(player.Hands!, new Vector2(errand.Aim.X - doctor.X, errand.Aim.Z - doctor.Z), now);
         return true;
     }
 

@@ -9,6 +9,9 @@ public sealed partial class PersonPlayer
 
     private const float CLICK_INTERVAL = 0.45f;
 
+    /// <summary>Pixels above or below a row's button that its name may sit.</summary>
+    private const float ROW_SLACK = 40f;
+
     /// <summary>Seconds a person waits for the clinic to load after pressing its button on the menu.</summary>
     private const float MENU_PATIENCE = 8f;
 
@@ -54,6 +57,23 @@ public sealed partial class PersonPlayer
 
         PressWhenReady(drop, now);
         return true;
+    }
+
+    /// <summary>A text on the same row as the button (level with it on screen) contains the word.</summary>
+    private bool RowSays(SeenPanel.SeenButton button, string word)
+    {
+        foreach (var panel in sight!.Panels)
+        {
+            foreach (var (text, rect) in panel.TextRects)
+            {
+                if (!panel.InWorld && text.Contains(word, StringComparison.Ordinal) && rect.Center.Y >= button.Rect.Y - ROW_SLACK && rect.Center.Y <= button.Rect.YMax + ROW_SLACK)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The desk's spot shows a lock while it is shut.</summary>
@@ -149,7 +169,12 @@ public sealed partial class PersonPlayer
         if (cheapest is { } buy)
         {
             Click(buy, now);
-            memory.ForgetCapacity();
+            // The row bought is read beside its button: more strength means more in the hands.
+            if (RowSays(buy, "STRENGTH"))
+            {
+                memory.ForgetCapacity();
+            }
+
             return;
         }
 

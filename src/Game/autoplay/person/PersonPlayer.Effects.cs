@@ -31,13 +31,16 @@ public sealed partial class PersonPlayer
         return text;
     }
 
-    /// <summary>A booth that gave nothing to hands already holding something: that is all they hold.</summary>
-    public void NoteFumble()
+    /// <summary>A booth that gave nothing to hands already holding something: that is all they hold, and the errand is over.</summary>
+    public bool NoteFumble()
     {
-        if (errand.Kind == PersonErrandKind.FetchItem && view.HeldItems.Count > 0)
+        if (errand.Kind != PersonErrandKind.FetchItem || view.HeldItems.Count == 0)
         {
-            memory.ItemCapacity = Math.Min(memory.ItemCapacity, view.HeldItems.Count);
+            return false;
         }
+
+        memory.ItemCapacity = Math.Min(memory.ItemCapacity, view.HeldItems.Count);
+        return true;
     }
 
     /// <summary>Leaves the errand's target alone for a while after fumbling on it again and again.</summary>

@@ -146,7 +146,7 @@ public sealed partial class PersonPlayer
     private void Steer(float now)
     {
         var at = view.Doctor.Floor;
-        if (fumble.Watch(this, now))
+        if (fumble.Watch(this, now) || (errand.Kind == PersonErrandKind.FetchItem && fumble.WatchHandedOver(this, view.HeldItems.Count, now)))
         {
             return;
         }
