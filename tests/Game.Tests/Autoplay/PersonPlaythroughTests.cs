@@ -37,7 +37,7 @@ public sealed class PersonPlaythroughTests(ITestOutputHelper output)
         Assert.EndsWith($", fumbles {fumbles}, stuck 0, mouse presses 1", summary);
     }
 
-    [Theory(Skip = "not reached yet: the tutorial ends at 15–20 min, with fumbles at the second row of tables (see docs/decisions.md)")]
+    [Theory(Skip = "not reached yet on seed 3: tutorial done 10:47 portrait, 13:57 landscape, with 2 and 7 fumbles at the booths (see docs/decisions.md)")]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
     public void With_the_keys_the_tutorial_is_done_within_11_minutes_the_ward_opens_within_15_and_nothing_is_fumbled_in_30(int width, int height)
