@@ -8,7 +8,7 @@ namespace Tessavol;
 /// booths stand and what they hand out, the pads and their prices, the desk and the cheapest offer
 /// read in its window, the gate, the places already walked to, and things it gave up on for a while.
 /// </summary>
-public sealed class PersonMemory
+public sealed partial class PersonMemory
 {
     /// <summary>A remembered pad not seen again for this long is taken as bought or gone.</summary>
     private const float PAD_FORGOTTEN = 240f;
@@ -42,15 +42,6 @@ public sealed class PersonMemory
 
     /// <summary>Every table seen, where it stands and whether it was empty when last seen whole.</summary>
     public IReadOnlyDictionary<object, (Vector3 Floor, bool Free)> Tables => tables;
-
-    /// <summary>A cat laid on a table: it is taken until seen empty again.</summary>
-    public void Taken(object? table)
-    {
-        if (table != null && tables.TryGetValue(table, out var known))
-        {
-            tables[table] = (known.Floor, false);
-        }
-    }
 
     /// <summary>The patients whose bubbles were seen, and the item each asked for, until seen again without one.</summary>
     public IReadOnlyList<(object Table, string Item, Vector3 Floor)> Patients => patients;
@@ -156,48 +147,6 @@ public sealed class PersonMemory
         gone?.ForEach(id => pads.Remove(id));
     }
 
-    private void NoteTables(PersonView view)
-    {
-        foreach (var table in view.FreeTables)
-        {
-            if (view.TablesInView.Contains(table.Id) || !tables.ContainsKey(table.Id))
-            {
-                tables[table.Id] = (table.Floor, true);
-            }
-        }
-
-        foreach (var (table, _) in view.Patients)
-        {
-            tables[table.Id] = (table.Floor, false);
-        }
-
-        foreach (var id in view.TablesInView)
-        {
-            if (!view.FreeTables.Exists(t => t.Id == id) && tables.TryGetValue(id, out var known))
-            {
-                tables[id] = (known.Floor, false);
-            }
-        }
-    }
-
-    private void NotePatients(PersonView view)
-    {
-        // A table seen empty has no patient any more (a bubble may hide behind the screen's edge, so only an empty table counts).
-        patients.RemoveAll(p => view.FreeTables.Exists(t => t.Id == p.Table) && view.TablesInView.Contains(p.Table));
-        foreach (var (table, item) in view.Patients)
-        {
-            var known = patients.FindIndex(p => p.Table == table.Id);
-            if (known >= 0)
-            {
-                patients[known] = (table.Id, item, table.Floor);
-            }
-            else
-            {
-                patients.Add((table.Id, item, table.Floor));
-            }
-        }
-    }
-
     public bool TryBooth(string item, out object id, out Vector3 front)
     {
         var found = booths.TryGetValue(item, out var booth);
@@ -210,19 +159,6 @@ public sealed class PersonMemory
     {
         where = pointerAt;
         return now - pointerSeenAt < POINTER_REMEMBERED;
-    }
-
-    /// <summary>A patient cured (its item handed over): the table no longer waits for it, and its fee lies on the stack.</summary>
-    public void Cured(object? table)
-    {
-        patients.RemoveAll(p => p.Table == table);
-        // The cured cat jumps off: the table is free again.
-        if (table != null && tables.TryGetValue(table, out var known))
-        {
-            tables[table] = (known.Floor, true);
-        }
-
-        CuresSinceStack++;
     }
 
     /// <summary>Where bills were last seen lying (the money stack), if ever.</summary>
