@@ -29,7 +29,7 @@ public sealed partial class PersonMemory
 
         foreach (var id in view.TablesInView)
         {
-            if (!view.FreeTables.Exists(t => t.Id == id) && tables.TryGetValue(id, out var known))
+            if (!PersonView.Contains(view.FreeTables, id) && tables.TryGetValue(id, out var known))
             {
                 tables[id] = (known.Floor, false);
             }
@@ -39,10 +39,22 @@ public sealed partial class PersonMemory
     private void NotePatients(PersonView view)
     {
         // A table seen empty has no patient any more (a bubble may hide behind the screen's edge, so only an empty table counts).
-        patients.RemoveAll(p => view.FreeTables.Exists(t => t.Id == p.Table) && view.TablesInView.Contains(p.Table));
+        for (var i = patients.Count - 1; i >= 0; i--)
+        {
+            if (PersonView.Contains(view.FreeTables, patients[i].Table) && view.TablesInView.Contains(patients[i].Table))
+            {
+                patients.RemoveAt(i);
+            }
+        }
+
         foreach (var (table, item) in view.Patients)
         {
-            var known = patients.FindIndex(p => p.Table == table.Id);
+            var known = -1;
+            for (var i = 0; i < patients.Count && known < 0; i++)
+            {
+                known = patients[i].Table == table.Id ? i : -1;
+            }
+
             if (known >= 0)
             {
                 patients[known] = (table.Id, item, table.Floor);

@@ -41,10 +41,10 @@ public sealed partial class PersonMemory
     public void ForgetCapacity() => ItemCapacity = int.MaxValue;
 
     /// <summary>Every table seen, where it stands and whether it was empty when last seen whole.</summary>
-    public IReadOnlyDictionary<object, (Vector3 Floor, bool Free)> Tables => tables;
+    public Dictionary<object, (Vector3 Floor, bool Free)> Tables => tables;
 
     /// <summary>The patients whose bubbles were seen, and the item each asked for, until seen again without one.</summary>
-    public IReadOnlyList<(object Table, string Item, Vector3 Floor)> Patients => patients;
+    public List<(object Table, string Item, Vector3 Floor)> Patients => patients;
 
     /// <summary>The cheapest row last read in the desk's window (0 before the first visit).</summary>
     public int DeskCheapest { get; set; }
@@ -138,7 +138,7 @@ public sealed partial class PersonMemory
         List<object>? gone = null;
         foreach (var (id, pad) in pads)
         {
-            if (PersonView.Flat(pad.Floor - floor) < within && !view.Pads.Exists(p => p.Pad.Id == id))
+            if (PersonView.Flat(pad.Floor - floor) < within && !view.HasPad(id))
             {
                 (gone ??= []).Add(id);
             }

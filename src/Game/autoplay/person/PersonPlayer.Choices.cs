@@ -55,11 +55,11 @@ public sealed partial class PersonPlayer
         {
             if (view.Held(item) > 0 && !memory.IsSetAside(table, now))
             {
-                Add(new PersonErrand { Kind = PersonErrandKind.Cure, Target = table, Aim = floor, Near = 0.4f, Item = item, What = "the patient asking for " + item }, 1);
+                Add(new PersonErrand { Kind = PersonErrandKind.Cure, Target = table, Aim = floor, Near = 0.4f, Item = item, What = ErrandNames.Patient(item) }, 1);
             }
             else if (view.Held(item) == 0 && view.HeldItems.Count < memory.ItemCapacity && memory.TryBooth(item, out var booth, out var front) && !memory.IsSetAside(booth, now))
             {
-                Add(new PersonErrand { Kind = PersonErrandKind.FetchItem, Target = booth, Aim = front, Near = 0.35f, Item = item, What = "the " + item + " booth" }, 2);
+                Add(new PersonErrand { Kind = PersonErrandKind.FetchItem, Target = booth, Aim = front, Near = 0.35f, Item = item, What = ErrandNames.Booth(item) }, 2);
             }
         }
 
@@ -69,7 +69,7 @@ public sealed partial class PersonPlayer
             {
                 if (!memory.IsSetAside(cat.Id, now))
                 {
-                    Add(new PersonErrand { Kind = PersonErrandKind.PickCat, Target = cat.Id, Aim = cat.Floor, Near = 0.6f, What = "the waiting " + cat.Look }, 3);
+                    Add(new PersonErrand { Kind = PersonErrandKind.PickCat, Target = cat.Id, Aim = cat.Floor, Near = 0.6f, What = ErrandNames.WaitingCat(cat.Look) }, 3);
                 }
             }
         }
@@ -92,7 +92,7 @@ public sealed partial class PersonPlayer
             var pointed = view.HasPointer && PersonView.Flat(pad.Floor - view.Pointer) < POINTED_WITHIN;
             if ((price <= money || (pointed && money > 0)) && !memory.IsSetAside(pad.Id, now))
             {
-                Add(new PersonErrand { Kind = PersonErrandKind.Buy, Target = pad.Id, Aim = pad.Floor, Near = 0.35f, Price = price, What = $"the pad priced {price}" }, 5 + Math.Min(price / 50, 20));
+                Add(new PersonErrand { Kind = PersonErrandKind.Buy, Target = pad.Id, Aim = pad.Floor, Near = 0.35f, Price = price, What = ErrandNames.Pad(price) }, 5 + Math.Min(price / 50, 20));
             }
         }
 

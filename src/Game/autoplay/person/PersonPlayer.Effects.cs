@@ -64,7 +64,7 @@ public sealed partial class PersonPlayer
             PersonErrandKind.PickCat => (view.HeldCats * 10) + RingsNear(errand.Aim, 1.6f),
             PersonErrandKind.LayCat => view.HeldCats,
             PersonErrandKind.FetchItem => (view.HeldItems.Count * 10) + RingsNear(errand.Aim, 2f) + (view.SeesMax ? 1000 : 0),
-            PersonErrandKind.Cure => (view.Held(errand.Item!) * 10) + (view.Patients.Exists(p => p.Table.Id == errand.Target) ? 1 : 0),
+            PersonErrandKind.Cure => (view.Held(errand.Item!) * 10) + (view.HasPatient(errand.Target) ? 1 : 0),
             PersonErrandKind.CollectMoney => (view.Bills.Count * 1e7) + money,
             PersonErrandKind.Buy => (TryPad(out _, out var price) ? price * 1e7 : -1) + money,
             PersonErrandKind.VisitDesk => (IsDeskWindowShown() ? 1000 : 0) + RingsNear(errand.Aim, 2f) + MatsNear(errand.Aim, 1.2f),

@@ -8,11 +8,11 @@ public sealed partial class PersonPlayer
         var elapsed = now - errandSince;
         return errand.Kind switch
         {
-            PersonErrandKind.PickCat => Gone(!view.WaitingCats.Exists(c => c.Id == errand.Target), now) || view.HeldCats > 0,
+            PersonErrandKind.PickCat => Gone(!PersonView.Contains(view.WaitingCats, errand.Target), now) || view.HeldCats > 0,
             PersonErrandKind.LayCat => view.HeldCats == 0 || !(memory.Tables.TryGetValue(errand.Target!, out var table) && table.Free),
             PersonErrandKind.FetchItem => view.Held(errand.Item!) >= Needed(errand.Item!) || (view.Held(errand.Item!) > 0 && fumble.QuietFor(now) > 1f),
             PersonErrandKind.Cure => view.Held(errand.Item!) == 0 || !IsRemembered(errand.Target, errand.Item!),
-            PersonErrandKind.CollectMoney => Gone(!view.Bills.Exists(b => PersonView.Flat(b.Floor - errand.Aim) < 2.5f), now),
+            PersonErrandKind.CollectMoney => Gone(!view.HasBillsNear(errand.Aim, 2.5f), now),
             PersonErrandKind.Buy => !TryPad(out _, out var price) || (Arrived() && (sight!.MoneyShown == 0 || fumble.QuietFor(now) > 1.5f)) || price <= 0,
             PersonErrandKind.VisitDesk => deskDone || IsDeskLocked(),
             PersonErrandKind.CheckStack => Arrived() || view.Bills.Count > 0,

@@ -137,6 +137,61 @@ public sealed partial class PersonView
         }
     }
 
+    /// <summary>Whether a thing of this list is the drawn object given.</summary>
+    public static bool Contains(List<SeenThing> things, object? id)
+    {
+        for (var i = 0; i < things.Count; i++)
+        {
+            if (things[i].Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a patient lies on the table given (and, with an item, asks for it).</summary>
+    public bool HasPatient(object? table, string? item = null)
+    {
+        for (var i = 0; i < Patients.Count; i++)
+        {
+            if (Patients[i].Table.Id == table && (item == null || Patients[i].Item == item))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether bills lie within a distance of a floor point.</summary>
+    public bool HasBillsNear(Vector3 floor, float within)
+    {
+        for (var i = 0; i < Bills.Count; i++)
+        {
+            if (Flat(Bills[i].Floor - floor) < within)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool HasPad(object id)
+    {
+        for (var i = 0; i < Pads.Count; i++)
+        {
+            if (Pads[i].Pad.Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public int Held(string item)
     {
         var count = 0;

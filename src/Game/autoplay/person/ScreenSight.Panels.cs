@@ -9,15 +9,18 @@ public sealed partial class ScreenSight
 
     private readonly List<SeenPanel> panels = new(64);
     private readonly List<SeenPanel> spare = new(64);
+    private readonly Dictionary<Transform, (int Stamp, string Caption, string? Icon)> captions = [];
 
     /// <summary>The canvases drawn at the last look, bottom first (the last one lies on top).</summary>
-    public IReadOnlyList<SeenPanel> Panels => panels;
+    public List<SeenPanel> Panels => panels;
 
     /// <summary>The money counter's amount, read off the screen, or −1 while none shows.</summary>
     public int MoneyShown { get; private set; } = -1;
 
     /// <summary>Reads an amount as the game writes it ("40", "1.2K", "3M"); −1 when the text is no amount.</summary>
-    public static int ReadAmount(string text)
+    public static int ReadAmount(string text) => ReadAmount(text.AsSpan());
+
+    public static int ReadAmount(ReadOnlySpan<char> text)
     {
         var start = 0;
         while (start < text.Length && !char.IsDigit(text[start]))
@@ -31,25 +34,32 @@ public sealed partial class ScreenSight
             end++;
         }
 
-        if (end == start || HasLetters(text, 0, start) || !double.TryParse(text.AsSpan(start, end - start).ToString().Replace(',', '.'), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        Span<char> number = stackalloc char[Math.Min(32, end - start)];
+        if (end == start || end - start > 32 || HasLetters(text, 0, start))
         {
             return -1;
         }
 
-        var suffix = end < text.Length ? text[end..].Trim() : string.Empty;
-        value *= suffix switch
+        text[start..end].CopyTo(number);
+        number.Replace(',', '.');
+        if (!double.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value))
         {
-            "K" => 1e3,
-            "M" => 1e6,
-            "B" => 1e9,
-            "T" => 1e12,
-            _ when suffix.Length == 0 => 1,
+            return -1;
+        }
+
+        var suffix = text[end..].Trim();
+        value *= suffix.Length == 0 ? 1 : suffix.Length > 1 ? double.NaN : suffix[0] switch
+        {
+            'K' => 1e3,
+            'M' => 1e6,
+            'B' => 1e9,
+            'T' => 1e12,
             _ => double.NaN,
         };
         return double.IsFinite(value) && value <= int.MaxValue ? (int)Math.Round(value) : -1;
     }
 
-    private static bool HasLetters(string text, int from, int to)
+    private static bool HasLetters(ReadOnlySpan<char> text, int from, int to)
     {
         for (var i = from; i < to; i++)
         {
@@ -169,8 +179,31 @@ public sealed partial class ScreenSight
         return true;
     }
 
-    /// <summary>The text and the icon drawn on a button, as a person reads its caption.</summary>
-    private static (string Caption, string? Icon) Caption(UiBatch batch, Transform button)
+    /// <summary>The text and the icon drawn on a button, as a person reads its caption; read again only when what is drawn on it changed.</summary>
+    private (string Caption, string? Icon) Caption(UiBatch batch, Transform button)
+    {
+        var stamp = 17;
+        var index = 0;
+        foreach (var node in batch.Nodes)
+        {
+            index++;
+            if (node.Graphic != null && node.Alpha >= 0.05f && node.Layout.Transform != button && IsWithin(node.Layout.Transform, button))
+            {
+                stamp = unchecked((stamp * 31) + node.Graphic.Version + index);
+            }
+        }
+
+        if (captions.TryGetValue(button, out var known) && known.Stamp == stamp)
+        {
+            return (known.Caption, known.Icon);
+        }
+
+        var read = ReadCaption(batch, button);
+        captions[button] = (stamp, read.Caption, read.Icon);
+        return read;
+    }
+
+    private static (string Caption, string? Icon) ReadCaption(UiBatch batch, Transform button)
     {
         var caption = string.Empty;
         string? icon = null;

@@ -22,7 +22,7 @@ public sealed partial class ScreenSight
     public World World { get; }
 
     /// <summary>The models seen at the last look.</summary>
-    public IReadOnlyList<SeenThing> Things => things;
+    public List<SeenThing> Things => things;
 
     public int Width { get; private set; }
 
@@ -138,7 +138,7 @@ public sealed partial class ScreenSight
         }
         else if (renderer.Mesh is MeshKind.RoundedBox or MeshKind.Box)
         {
-            look = renderer.Mesh.ToString();
+            look = renderer.Mesh == MeshKind.Box ? "Box" : "RoundedBox";
             kind = SeenKind.Mat;
             min = new Vector3(-0.5f);
             max = new Vector3(0.5f);

@@ -70,29 +70,40 @@ public sealed class SeenPanel
         /// <summary>One of the texts on the button reads exactly so.</summary>
         public bool Says(string text)
         {
-            foreach (var part in Caption.Split('|'))
+            var rest = Caption.AsSpan();
+            while (true)
             {
-                if (part == text)
+                var bar = rest.IndexOf('|');
+                var part = bar < 0 ? rest : rest[..bar];
+                if (part.SequenceEqual(text))
                 {
                     return true;
                 }
-            }
 
-            return false;
+                if (bar < 0)
+                {
+                    return false;
+                }
+
+                rest = rest[(bar + 1)..];
+            }
         }
 
         /// <summary>The price written on the button, or −1 when no text on it is an amount.</summary>
         public int Amount()
         {
-            foreach (var part in Caption.Split('|'))
+            var rest = Caption.AsSpan();
+            while (true)
             {
-                if (ScreenSight.ReadAmount(part) is var amount and >= 0)
+                var bar = rest.IndexOf('|');
+                var amount = ScreenSight.ReadAmount(bar < 0 ? rest : rest[..bar]);
+                if (amount >= 0 || bar < 0)
                 {
                     return amount;
                 }
-            }
 
-            return -1;
+                rest = rest[(bar + 1)..];
+            }
         }
     }
 }
