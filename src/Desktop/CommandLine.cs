@@ -11,12 +11,12 @@ public static class CommandLine
         ("--data-dir", "DIR", "where the save, preferences and log live"),
         ("--headless", null, "no window: a fixed 1/60 s step, as fast as it can run"),
         ("--quit-after", "SECONDS", "quit after that many seconds of game time (saving first)"),
-        ("--autoplay", null, "a built-in player plays (F2 in the window hands the controls back and forth)"),
+        ("--autoplay", "[robot|person[:keys|mouse|pad]]", "a built-in player plays: robot (the default) knows the spots; person sees only the screen and steers with keys, the mouse joystick or a pad (F2 in the window hands the controls back and forth)"),
         ("--screenshot", "FILE", "window mode: write a PNG of the screen after --quit-after (or 3 s), then quit"),
         ("--seed", "N", "seed of the random source"),
         ("--clean-save", null, "start from an empty save; the previous one is kept beside it as save.before-clean-<time>"),
         ("--dump-save", null, "print the save in the data directory as text, then quit"),
-        ("--window", "WxH", "window size in pixels (default 540x960)"),
+        ("--window", "WxH", "screen size in pixels, of the window or of a headless run (default 540x960)"),
         ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects, overview:N, busiest)"),
         ("--check-content", "[DIR]", "check every content file (or those of DIR), print each fault, then quit"),
         ("--help", null, "show these options"),
@@ -50,6 +50,14 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
+                    var player = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "robot";
+                    if (!TryParsePlayer(player, out var person))
+                    {
+                        error = $"--autoplay knows \"robot\", \"person\", \"person:keys\", \"person:mouse\" and \"person:pad\", not \"{player}\"";
+                        return null;
+                    }
+
+                    options.AutoplayPerson = person;
                     break;
                 case "--clean-save":
                     options.CleanSave = true;
@@ -147,6 +155,28 @@ public static class CommandLine
         return options;
     }
 
+    /// <summary>"robot" (null), "person" or "person:keys" (keys), "person:mouse", "person:pad".</summary>
+    public static bool TryParsePlayer(string text, out PersonControls? person)
+    {
+        person = null;
+        switch (text.ToLowerInvariant())
+        {
+            case "robot":
+                return true;
+            case "person" or "person:keys":
+                person = PersonControls.Keys;
+                return true;
+            case "person:mouse":
+                person = PersonControls.Mouse;
+                return true;
+            case "person:pad":
+                person = PersonControls.Pad;
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>The help text: usage and one line per option.</summary>
     public static string HelpText()
     {
@@ -154,7 +184,7 @@ public static class CommandLine
         foreach (var (name, value, description) in Options)
         {
             var left = value == null ? name : name + " " + value;
-            text.Append("  ").Append(left.PadRight(24)).Append(description).Append('\n');
+            text.Append("  ").Append(left.PadRight(24)).Append(left.Length >= 24 ? "\n" + new string(' ', 26) : string.Empty).Append(description).Append('\n');
         }
 
         return text.ToString();

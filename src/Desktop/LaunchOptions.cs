@@ -12,6 +12,9 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>With <see cref="Autoplay"/>: the person-like player and its device, or null for the built-in robot.</summary>
+    public PersonControls? AutoplayPerson { get; set; }
+
     public string? ScreenshotPath { get; set; }
 
     public int Seed { get; set; }
@@ -27,7 +30,7 @@ public sealed class LaunchOptions
 
     public string? ContentDirectory { get; set; }
 
-    /// <summary>Window size override, "WIDTHxHEIGHT".</summary>
+    /// <summary>Screen size override, "WIDTHxHEIGHT": of the window, or of a headless run.</summary>
     public int? WindowWidth { get; set; }
 
     public int? WindowHeight { get; set; }

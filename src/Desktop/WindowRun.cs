@@ -86,6 +86,8 @@ public static class WindowRun
         using var signals = new QuitSignals(world);
         DisplayLoss.Attach(world);
         using var host = new DesktopHost(world, audio) { QuitAfter = options.QuitAfter, ScreenshotPath = options.ScreenshotPath };
+        // The person-like player reads drawn sizes; here they come from the very art on screen.
+        ModelBounds.Fill(Art.ArtLibrary.MeasuredBounds());
         SceneBoot.Boot(world, options);
         host.Run();
         return host.Error;

@@ -134,6 +134,47 @@ public sealed class ArtLibrary : IDisposable
 
     /// <summary>Every model name the library builds (without building any).</summary>
     public static IReadOnlyList<string> ModelNames { get; } = [.. Looks.PersonNames, .. Looks.CatNames, .. props.Keys];
+    /// <summary>
+    /// The box a model's rest mesh fills at unit scale (object space), measured without a window; rigged
+    /// characters say so, as their posed limbs reach past it. Null for an unknown name.
+    /// </summary>
+    public static (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, bool Rigged)? RestBounds(string name)
+    {
+        if (Looks.Person(name) is { } person)
+        {
+            var (min, max) = PersonArt.Assemble(name, person).RestExtents;
+            return (min, max, true);
+        }
+
+        if (Looks.Cat(name) is { } cat)
+        {
+            var (min, max) = CatArt.Assemble(name, cat).RestExtents;
+            return (min, max, true);
+        }
+
+        if (Still(name) is not { } still)
+        {
+            return null;
+        }
+
+        var builder = new MeshBuilder();
+        still.AddTo(builder);
+        var (low, high) = builder.Extents;
+        return (low, high, false);
+    }
+
+    /// <summary>The rest boxes of every model the library builds, for the game's table of drawn sizes.</summary>
+    public static IEnumerable<(string Name, System.Numerics.Vector3 Min, System.Numerics.Vector3 Max, bool Rigged)> MeasuredBounds()
+    {
+        foreach (var name in ModelNames)
+        {
+            if (RestBounds(name) is { } box)
+            {
+                yield return (name, box.Min, box.Max, box.Rigged);
+            }
+        }
+    }
+
     /// <summary>The recipe of a prop or item model, or null when the name is a character or unknown.</summary>
     public static StillModel? Still(string name) => props.TryGetValue(name, out var recipe) ? recipe() : null;
 

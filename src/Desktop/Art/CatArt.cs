@@ -13,7 +13,10 @@ public static class CatArt
     private static readonly RColor bell = Hex(0xf2c440);
     private static readonly RColor innerEar = Hex(0xf3b3bd);
 
-    public static ArtModel Build(string name, CatLook look)
+    public static ArtModel Build(string name, CatLook look) => Assemble(name, look).Build();
+
+    /// <summary>The model's parts, not yet uploaded (its size can be measured without a window).</summary>
+    public static ModelBuilder Assemble(string name, CatLook look)
     {
         var m = new ModelBuilder(name, CatRig.Instance, 0.42f);
         m.Part(HumanBone.Hips, (b, p) =>
@@ -57,7 +60,7 @@ public static class CatArt
         Leg(m, HumanBone.RightUpperArm, CatRig.FRONT_PAW, look, 0.068f, 0.49f, false);
         Leg(m, HumanBone.LeftUpperLeg, CatRig.HIND_PAW, look, 0.068f, 0.5f, true);
         Leg(m, HumanBone.RightUpperLeg, CatRig.HIND_PAW, look, 0.068f, 0.5f, true);
-        return m.Build();
+        return m;
     }
 
     // The tail rises back from the rump, turns upward and its tip curls forward a little.

@@ -57,6 +57,9 @@ public sealed class ModelBuilder
         return this;
     }
 
+    /// <summary>The box holding the rest pose, in object space.</summary>
+    public (Vector3 Min, Vector3 Max) RestExtents => rest.Extents;
+
     /// <summary>Uploads the meshes (needs an open window).</summary>
     public ArtModel Build()
     {

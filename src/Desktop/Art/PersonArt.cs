@@ -15,7 +15,10 @@ public static class PersonArt
     private static readonly RColor steel = Hex(0xd8dde6);
     private static readonly RColor tube = Hex(0x3b4048);
 
-    public static ArtModel Build(string name, PersonLook look)
+    public static ArtModel Build(string name, PersonLook look) => Assemble(name, look).Build();
+
+    /// <summary>The model's parts, not yet uploaded (its size can be measured without a window).</summary>
+    public static ModelBuilder Assemble(string name, PersonLook look)
     {
         var m = new ModelBuilder(name, CharacterAnimations.PersonRig, 0.55f);
         var coat = look.CoatColor;
@@ -46,7 +49,7 @@ public static class PersonArt
         Arm(m, HumanBone.RightUpperArm, HumanBone.RightLowerArm, look, sleeve);
         Leg(m, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot, look);
         Leg(m, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, look);
-        return m.Build();
+        return m;
     }
 
     private static void Head(MeshBuilder b, Matrix4x4 p, PersonLook look)

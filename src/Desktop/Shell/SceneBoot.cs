@@ -57,7 +57,7 @@ public static class SceneBoot
         var playWorld = PlayWorld(options.Scene);
         if (options.Scene == null || playWorld != null)
         {
-            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay, StartWorld = playWorld, StartPage = PlayPage(options.Scene) });
+            GameEntry.Boot(world, new GameBootOptions { CleanSave = options.CleanSave, Autoplay = options.Autoplay, AutoplayPerson = options.AutoplayPerson, StartWorld = playWorld, StartPage = PlayPage(options.Scene) });
             if (world.Scenes.Count > 0)
             {
                 return;

@@ -82,6 +82,31 @@ public sealed class AutoplayRecord : IDisposable
     /// <summary>The state of play for the progress line.</summary>
     public Func<string> Progress { get; set; } = () => string.Empty;
 
+    /// <summary>The person-like player counts its fumbles and stuck walks (the robot does not).</summary>
+    public bool CountsFumbles { get; set; }
+
+    /// <summary>Things reached with nothing happening within a second.</summary>
+    public int Fumbles { get; private set; }
+
+    /// <summary>Walks into something for more than a second without moving.</summary>
+    public int Stuck { get; private set; }
+
+    /// <summary>Buttons pressed with the mouse by a player steering with keys (where no key does it).</summary>
+    public int MousePresses { get; set; }
+
+    /// <summary>A fumble: the line says what, where and after how long.</summary>
+    public void Fumble(string what)
+    {
+        Fumbles++;
+        Milestone("fumble: " + what);
+    }
+
+    public void StuckOn(string what)
+    {
+        Stuck++;
+        Milestone("stuck: " + what);
+    }
+
     /// <summary>Every milestone line written, in order.</summary>
     public List<string> Milestones { get; } = [];
 

@@ -41,6 +41,11 @@ public static class AutoplaySummary
 
         text.Append(", longest idle ").Append(AutoplayRecord.Clock(record.LongestIdle));
         text.Append(", earned ").Append(record.Earned).Append(", spent ").Append(record.Spent);
+        if (record.CountsFumbles)
+        {
+            text.Append(", fumbles ").Append(record.Fumbles).Append(", stuck ").Append(record.Stuck).Append(", mouse presses ").Append(record.MousePresses);
+        }
+
         return text.ToString();
     }
 

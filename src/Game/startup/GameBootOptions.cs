@@ -15,6 +15,9 @@ public sealed class GameBootOptions
     /// <summary>A built-in player steers the doctor.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the person-like player on this device instead of the robot.</summary>
+    public PersonControls? AutoplayPerson { get; init; }
+
     /// <summary>Where authored content lives; by default the "content" folder beside the program.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 }

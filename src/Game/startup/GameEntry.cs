@@ -35,7 +35,11 @@ public static class GameEntry
         content.StartWorld = options.StartWorld;
         content.StartPage = options.StartPage;
         content.RegisterScenes(world);
-        if (options.Autoplay)
+        if (options.Autoplay && options.AutoplayPerson is { } controls)
+        {
+            PersonPlayer.Create(world, content, controls);
+        }
+        else if (options.Autoplay)
         {
             Autoplayer.Create(world, content);
         }

@@ -46,6 +46,16 @@ public sealed class InputState
 
     public void AddScroll(float delta) => scrollRaw += delta;
 
+    /// <summary>
+    /// A device made of code sets a key during <see cref="Latching"/>: it wins over what the hardware
+    /// wrote in this latch, and its edges count against the last latched frame only, so a key it holds
+    /// is not pressed anew each frame because the keyboard wrote it up just before.
+    /// </summary>
+    public void OverrideKey(Key key, bool down) => keys.Override((int)key, down);
+
+    /// <summary>As <see cref="OverrideKey"/>, for a pointer button held by code (a drag that lasts).</summary>
+    public void OverridePointerButton(PointerButton button, bool down) => pointer.Override((int)button, down);
+
     /// <summary>Releases everything (focus loss, tests).</summary>
     public void ReleaseAll()
     {
@@ -155,6 +165,13 @@ public sealed class InputState
             {
                 releasedRaw[index] = true;
             }
+        }
+
+        public void Override(int index, bool down)
+        {
+            raw[index] = down;
+            pressedRaw[index] = down && !Down[index];
+            releasedRaw[index] = !down && Down[index];
         }
 
         public void ReleaseAll()

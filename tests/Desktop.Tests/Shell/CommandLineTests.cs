@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData("--scene", "overview:-1")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot")]
+    [InlineData("--autoplay", "person:joystick")]
+    [InlineData("--autoplay", "wizard", "--headless")]
     public void A_bad_option_exits_non_zero_with_a_one_line_reason(params string[] args)
     {
         var result = ProgramRunner.Run(args);
