@@ -12,6 +12,9 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>Every log line on the terminal, not only warnings, errors and reports.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>With <see cref="Autoplay"/>: the person-like player and its device, or null for the built-in robot.</summary>
     public PersonControls? AutoplayPerson { get; set; }
 
