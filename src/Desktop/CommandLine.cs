@@ -19,6 +19,7 @@ public static class CommandLine
         ("--window", "WxH", "window size in pixels (default 540x960)"),
         ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects, overview:N, busiest)"),
         ("--check-content", "[DIR]", "check every content file (or those of DIR), print each fault, then quit"),
+        ("--version", null, "print the game's version, then quit"),
         ("--help", null, "show these options"),
     ];
 
@@ -44,6 +45,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--headless":
                     options.Headless = true;
