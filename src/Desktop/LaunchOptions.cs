@@ -28,6 +28,8 @@ public sealed class LaunchOptions
 
     public bool Help { get; set; }
 
+    public bool Version { get; set; }
+
     /// <summary>Checks the content and quits; <see cref="ContentDirectory"/> names another content folder to check.</summary>
     public bool CheckContent { get; set; }
 

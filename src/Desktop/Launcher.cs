@@ -37,6 +37,12 @@ public static class Launcher
             return 0;
         }
 
+        if (options.Version)
+        {
+            output.WriteLine("Whisker Ward " + GameVersion.Text);
+            return 0;
+        }
+
         if (options.CheckContent)
         {
             return ContentCheckCommand.Run(options.ContentDirectory, output, errors);
