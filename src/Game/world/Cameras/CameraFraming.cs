@@ -5,14 +5,19 @@ namespace Tessavol;
 
 /// <summary>
 /// Places the doctor's camera follow point: his position plus his walking lead, leaned toward what
-/// the tutorial points at, and held so that the gameplay camera's view of the floor stays inside the
-/// open rooms. Also gives the virtual cameras the lens of the screen's shape. Runs after the doctor
+/// the tutorial points at (below the HUD's top band, above its bottom one, the doctor kept clear of the
+/// screen's edges), and held so that the gameplay camera's view of the floor stays inside the level's
+/// rooms. Also gives the virtual cameras the lens of the screen's shape. Runs after the doctor
 /// has moved and before the virtual cameras follow.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed class CameraFraming : Component
 {
     private const float BOUNDS_BLEND_SPEED = 3f;
+    private const float ROW_EASE_SPEED = 6f;
+
+    /// <summary>Room left between the HUD's bands and a pointed place (or the pointer's top), as a fraction of the screen height.</summary>
+    private const float BAND_GAP = 0.03f;
 
     private readonly LevelBounds bounds = new();
     private readonly CameraLens lens = new();
@@ -20,7 +25,11 @@ public sealed class CameraFraming : Component
     private PlayerBehavior? player;
     private float appliedAspect = -1f;
     private Vector4 view;
-    private Vector4 leanBox;
+    private ViewFootprint screenView;
+    private float rowShift;
+    private readonly float[] leanInsets = new float[4];
+    private float pointerRise;
+    private Vector4 comfortBox;
     private Vector4 doctorBox;
     private ViewFootprint doctorView;
     private Vector4 shownBox;
@@ -30,7 +39,7 @@ public sealed class CameraFraming : Component
     /// <summary>The lens the gameplay camera uses on the current screen.</summary>
     public CameraLens Lens => lens;
 
-    /// <summary>The open rooms' floor box the view is held in, before margins.</summary>
+    /// <summary>The level's floor box the view is held in, before margins.</summary>
     public LevelBounds Bounds => bounds;
 
     /// <summary>How far the view is leaned toward the tutorial's pointer right now (x, z).</summary>
@@ -79,8 +88,10 @@ public sealed class CameraFraming : Component
         CameraLens.Lerp(settings.portrait, settings.landscape, t, lens);
         CameraController.GetCamera(CameraType.Gameplay)?.SetLens(lens);
         CameraController.GetCamera(CameraType.Preview)?.SetLens(lens);
-        view = ViewFootprint.Of(lens, aspect).Extent;
-        leanBox = ViewFootprint.Of(lens, aspect, lens.leanInsets).Inner;
+        screenView = ViewFootprint.Of(lens, aspect);
+        view = screenView.Extent;
+        pointerRise = ViewFootprint.ScreenRise(lens, PointedPlace.POINTER_HEIGHT);
+        comfortBox = ViewFootprint.Of(lens, aspect, settings.comfortInsets).Inner;
         doctorView = ViewFootprint.Of(lens, aspect, settings.doctorInsets);
         doctorBox = doctorView.Inner;
     }
@@ -92,17 +103,39 @@ public sealed class CameraFraming : Component
         if (PointedPlace.TryGet(out var pointed))
         {
             var place = new Vector2(pointed.X, pointed.Z);
-            // The place first, then the doctor: if both cannot be shown, he stays on screen.
+            var leanBox = ClearBox();
+            // The place first, then the doctor: if both cannot be shown, he stays clear of the edges.
             var x = Within(point.X, place.X - leanBox.Z, place.X - leanBox.X);
             var z = Within(point.Y, place.Y - leanBox.W, place.Y - leanBox.Y);
-            x = Within(x, doctor.X - doctorBox.Z, doctor.X - doctorBox.X);
-            z = Within(z, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y);
+            x = Within(x, doctor.X - comfortBox.Z, doctor.X - comfortBox.X);
+            z = Within(z, doctor.Y - comfortBox.W, doctor.Y - comfortBox.Y);
             wanted = new Vector2(x, z) - point;
         }
 
         var k = dt <= 0f ? 1f : 1f - MathF.Exp(-settings.leanSpeed * dt);
         lean += (wanted - lean) * k;
         return lean;
+    }
+
+    /// <summary>
+    /// The floor box a pointed place is kept in: the lens's own insets, pushed in by the HUD's bands as
+    /// laid out last frame, with the pointer's height under the top band so its whole body is seen.
+    /// </summary>
+    private Vector4 ClearBox()
+    {
+        var own = lens.leanInsets;
+        for (var i = 0; i < 4; i++)
+        {
+            leanInsets[i] = i < own.Length ? own[i] : 0f;
+        }
+
+        if (HudBand.TryGet(World, out var top, out var bottom))
+        {
+            leanInsets[2] = MathF.Max(leanInsets[2], bottom + BAND_GAP);
+            leanInsets[3] = MathF.Max(leanInsets[3], top + pointerRise + BAND_GAP);
+        }
+
+        return ViewFootprint.Of(lens, appliedAspect, leanInsets).Inner;
     }
 
     /// <summary>
@@ -120,7 +153,7 @@ public sealed class CameraFraming : Component
         return new Vector2(Within(point.X, doctor.X - right, doctor.X - left), z);
     }
 
-    /// <summary>Keeps the view's floor inside the open rooms, easing to a new box when a room opens.</summary>
+    /// <summary>Keeps the view's floor inside the level's rooms, easing to a new box when it changes.</summary>
     private Vector2 Hold(Vector2 point, float dt)
     {
         if (bounds.Refresh(LevelController.CurrentLevel) && !hasShownBox)
@@ -137,20 +170,46 @@ public sealed class CameraFraming : Component
         var allowed = Allowed();
         var k = dt <= 0f ? 1f : 1f - MathF.Exp(-BOUNDS_BLEND_SPEED * dt);
         shownBox += (allowed - shownBox) * k;
-        return new Vector2(Within(point.X, shownBox.X - view.X, shownBox.Z - view.Z), Within(point.Y, shownBox.Y - view.Y, shownBox.W - view.W));
+        var held = new Vector2(Within(point.X, shownBox.X - view.X, shownBox.Z - view.Z), Within(point.Y, shownBox.Y - view.Y, shownBox.W - view.W));
+        return new Vector2(HoldRows(held, dt), held.Y);
     }
 
     /// <summary>
-    /// The floor the view may cover: the open rooms and a margin, and past the far wall the strip that
+    /// One box round all rooms has empty corners (the grass beside the porch, south of the Ward): the near
+    /// and the far edge of the view each keep to the rooms at their own depth. Tightening takes effect at
+    /// once, so no grass shows even for a frame; loosening (an edge reaching a wider row) eases.
+    /// </summary>
+    private float HoldRows(Vector2 point, float dt)
+    {
+        var m = settings.margin;
+        var above = MathF.Max(m, HiddenBehindFarWall());
+        var near = bounds.SpanAt(point.Y + screenView.BottomLeft.Y, m, above);
+        var far = bounds.SpanAt(point.Y + screenView.TopLeft.Y, m, above);
+        var low = MathF.Max(near.X - m - screenView.BottomLeft.X, far.X - m - screenView.TopLeft.X);
+        var high = MathF.Min(near.Y + m - screenView.BottomRight.X, far.Y + m - screenView.TopRight.X);
+        var wanted = Within(point.X, low, high) - point.X;
+        var k = dt <= 0f ? 1f : 1f - MathF.Exp(-ROW_EASE_SPEED * dt);
+        rowShift = (MathF.Abs(wanted) >= MathF.Abs(rowShift) && MathF.Sign(wanted) == MathF.Sign(rowShift)) || rowShift == 0f
+            ? wanted
+            : rowShift + ((wanted - rowShift) * k);
+        return point.X + rowShift;
+    }
+
+    private float HiddenBehindFarWall()
+    {
+        var elevation = Math.Clamp(ViewFootprint.TopElevation(lens), 5f, 90f) * MathUtil.DEG_TO_RAD;
+        return bounds.WallHeight / MathF.Tan(elevation);
+    }
+
+    /// <summary>
+    /// The floor the view may cover: the level's rooms and a margin, and past the far wall the strip that
     /// wall hides from this camera, so its top is on screen.
     /// </summary>
     private Vector4 Allowed()
     {
         var box = bounds.Box;
         var m = settings.margin;
-        var elevation = Math.Clamp(ViewFootprint.TopElevation(lens), 5f, 90f) * MathUtil.DEG_TO_RAD;
-        var hidden = bounds.WallHeight / MathF.Tan(elevation);
-        return new Vector4(box.X - m, box.Y - m, box.Z + m, box.W + MathF.Max(m, hidden));
+        return new Vector4(box.X - m, box.Y - m, box.Z + m, box.W + MathF.Max(m, HiddenBehindFarWall()));
     }
 
     /// <summary>Clamps to [low, high]; an empty range (a view wider than the room) gives its middle.</summary>

@@ -8,6 +8,9 @@ public static class PointedPlace
     /// <summary>How high over its place a pointer hovers.</summary>
     public const float POINTER_RISE = 8f;
 
+    /// <summary>How tall the pointer stands over its tip at the top of its bob, metres.</summary>
+    public const float POINTER_HEIGHT = 2.9f;
+
     /// <summary>The place under the first shown pointer; false while none is shown.</summary>
     public static bool TryGet(out Vector3 place)
     {
