@@ -24,7 +24,7 @@ public sealed class LandscapeTextFloor : Component
     {
         var screen = World.Platform.Screen;
         var scale = (UIController.CanvasScaler?.ScaleFactor ?? UIController.ScaleFactor) * MathF.Abs(Transform.LocalScale.X);
-        var floor = screen.Width > screen.Height && scale > 0f ? MIN_CAP_PIXELS / (CAP_HEIGHT * scale) : 0f;
+        var wide = screen.Width > screen.Height && scale > 0f;
         texts.Clear();
         SceneObject.CollectInChildren(texts, true);
         for (var i = 0; i < texts.Count; i++)
@@ -36,6 +36,10 @@ public sealed class LandscapeTextFloor : Component
                 authored[text] = own;
             }
 
+            // A text drawn smaller than its page (a tab shrunk while not chosen) is floored at its own scale;
+            // one shrunk to almost nothing is only popping in.
+            var drawn = MathF.Max(text.GetComponent<RectLayout>()?.PixelScale ?? scale, scale * 0.8f);
+            var floor = wide ? MIN_CAP_PIXELS / (CAP_HEIGHT * drawn) : 0f;
             text.FontSize = MathF.Max(own.Size, floor);
             text.MinFontSize = MathF.Max(own.Min, floor);
         }

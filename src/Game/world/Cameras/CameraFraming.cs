@@ -26,11 +26,12 @@ public sealed class CameraFraming : Component
     private float appliedAspect = -1f;
     private Vector4 view;
     private ViewFootprint screenView;
-    private float rowShift;
+    private ViewFootprint middleRow;
+    private Vector2 rowRange = new(float.MinValue, float.MaxValue);
     private readonly float[] leanInsets = new float[4];
     private float pointerRise;
     private Vector4 comfortBox;
-    private Vector4 doctorBox;
+    private ViewFootprint comfortView;
     private ViewFootprint doctorView;
     private Vector4 shownBox;
     private bool hasShownBox;
@@ -52,6 +53,7 @@ public sealed class CameraFraming : Component
         appliedAspect = -1f;
         hasShownBox = false;
         lean = Vector2.Zero;
+        rowRange = new Vector2(float.MinValue, float.MaxValue);
         Place(0f);
     }
 
@@ -69,8 +71,10 @@ public sealed class CameraFraming : Component
         var point = new Vector2(start.X, start.Z);
         var doctor = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
         point += LeanToward(point, doctor, dt);
+        // Clear of the edges while the lean eases in, unless the level's walls hold the view; never off screen.
+        point = KeepIn(point, doctor, comfortView);
         point = Hold(point, dt);
-        point = KeepOnScreen(point, doctor);
+        point = KeepIn(point, doctor, doctorView);
         Transform.Position = new Vector3(point.X, start.Y, point.Y);
     }
 
@@ -90,10 +94,11 @@ public sealed class CameraFraming : Component
         CameraController.GetCamera(CameraType.Preview)?.SetLens(lens);
         screenView = ViewFootprint.Of(lens, aspect);
         view = screenView.Extent;
+        middleRow = ViewFootprint.Of(lens, aspect, [0f, 0f, 0.5f, 0.5f]);
         pointerRise = ViewFootprint.ScreenRise(lens, PointedPlace.POINTER_HEIGHT);
-        comfortBox = ViewFootprint.Of(lens, aspect, settings.comfortInsets).Inner;
+        comfortView = ViewFootprint.Of(lens, aspect, settings.comfortInsets);
+        comfortBox = comfortView.Inner;
         doctorView = ViewFootprint.Of(lens, aspect, settings.doctorInsets);
-        doctorBox = doctorView.Inner;
     }
 
     /// <summary>The shift that brings the pointed-at place into the clear part of the view, eased in and out.</summary>
@@ -139,12 +144,13 @@ public sealed class CameraFraming : Component
     }
 
     /// <summary>
-    /// The doctor is never framed out: where the rooms and he disagree, he wins. Across, the view is as
-    /// wide as it is at his depth on screen, wider toward the top.
+    /// Keeps the doctor inside that part of the screen. Across, the view is as wide as it is at his depth
+    /// on screen, wider toward the top. Applied last with the screen's edges, he is never framed out:
+    /// where the rooms and he disagree, he wins.
     /// </summary>
-    private Vector2 KeepOnScreen(Vector2 point, Vector2 doctor)
+    private static Vector2 KeepIn(Vector2 point, Vector2 doctor, ViewFootprint doctorView)
     {
-        var z = Within(point.Y, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y);
+        var z = Within(point.Y, doctor.Y - doctorView.Inner.W, doctor.Y - doctorView.Inner.Y);
         var near = doctorView.BottomLeft.Y;
         var span = doctorView.TopLeft.Y - near;
         var t = span <= 1e-4f ? 0f : Math.Clamp((doctor.Y - z - near) / span, 0f, 1f);
@@ -176,23 +182,25 @@ public sealed class CameraFraming : Component
 
     /// <summary>
     /// One box round all rooms has empty corners (the grass beside the porch, south of the Ward): the near
-    /// and the far edge of the view each keep to the rooms at their own depth. Tightening takes effect at
-    /// once, so no grass shows even for a frame; loosening (an edge reaching a wider row) eases.
+    /// edge, the middle row and the far edge of the view each keep to the rooms at their own depth, the
+    /// far edge as wide as the middle row: it is wider than the rest, and may show past a side wall as it
+    /// does at any wall. Tightening takes effect at once, so
+    /// no grass shows even for a frame; loosening (an edge reaching a wider row) eases.
     /// </summary>
     private float HoldRows(Vector2 point, float dt)
     {
         var m = settings.margin;
         var above = MathF.Max(m, HiddenBehindFarWall());
         var near = bounds.SpanAt(point.Y + screenView.BottomLeft.Y, m, above);
+        var middle = bounds.SpanAt(point.Y + middleRow.BottomLeft.Y, m, above);
         var far = bounds.SpanAt(point.Y + screenView.TopLeft.Y, m, above);
-        var low = MathF.Max(near.X - m - screenView.BottomLeft.X, far.X - m - screenView.TopLeft.X);
-        var high = MathF.Min(near.Y + m - screenView.BottomRight.X, far.Y + m - screenView.TopRight.X);
-        var wanted = Within(point.X, low, high) - point.X;
+        var low = MathF.Max(near.X - m - screenView.BottomLeft.X, MathF.Max(middle.X, far.X) - m - middleRow.BottomLeft.X);
+        var high = MathF.Min(near.Y + m - screenView.BottomRight.X, MathF.Min(middle.Y, far.Y) + m - middleRow.BottomRight.X);
         var k = dt <= 0f ? 1f : 1f - MathF.Exp(-ROW_EASE_SPEED * dt);
-        rowShift = (MathF.Abs(wanted) >= MathF.Abs(rowShift) && MathF.Sign(wanted) == MathF.Sign(rowShift)) || rowShift == 0f
-            ? wanted
-            : rowShift + ((wanted - rowShift) * k);
-        return point.X + rowShift;
+        rowRange = new Vector2(
+            low >= rowRange.X || dt <= 0f ? low : rowRange.X + ((low - rowRange.X) * k),
+            high <= rowRange.Y || dt <= 0f ? high : rowRange.Y + ((high - rowRange.Y) * k));
+        return Within(point.X, rowRange.X, rowRange.Y);
     }
 
     private float HiddenBehindFarWall()
