@@ -20,6 +20,13 @@ public static class HudBand
         bottom = bottomFraction;
     }
 
+    public static void UnloadStatic()
+    {
+        writer = null;
+        top = 0f;
+        bottom = 0f;
+    }
+
     /// <summary>The band this world's HUD wrote; false when it has none (no HUD built, or another world's).</summary>
     public static bool TryGet(World world, out float topFraction, out float bottomFraction)
     {

@@ -36,6 +36,10 @@ public sealed class CameraFraming : Component
     private Vector4 shownBox;
     private bool hasShownBox;
     private Vector2 lean;
+    private Vector2 leanFrom;
+    private float leanWeight = 1f;
+    private bool hadPlace;
+    private Vector3 leanPlace;
 
     /// <summary>The lens the gameplay camera uses on the current screen.</summary>
     public CameraLens Lens => lens;
@@ -53,6 +57,9 @@ public sealed class CameraFraming : Component
         appliedAspect = -1f;
         hasShownBox = false;
         lean = Vector2.Zero;
+        leanFrom = Vector2.Zero;
+        leanWeight = 1f;
+        hadPlace = false;
         rowRange = new Vector2(float.MinValue, float.MaxValue);
         Place(0f);
     }
@@ -96,16 +103,33 @@ public sealed class CameraFraming : Component
         view = screenView.Extent;
         middleRow = ViewFootprint.Of(lens, aspect, [0f, 0f, 0.5f, 0.5f]);
         pointerRise = ViewFootprint.ScreenRise(lens, PointedPlace.POINTER_HEIGHT);
-        comfortView = ViewFootprint.Of(lens, aspect, settings.comfortInsets);
+        // His feet are where he stands: at the top edge his head must fit under the comfortable band too.
+        var comfort = settings.comfortInsets;
+        Span<float> insets = [comfort.Length > 0 ? comfort[0] : 0f, comfort.Length > 1 ? comfort[1] : 0f, comfort.Length > 2 ? comfort[2] : 0f, (comfort.Length > 3 ? comfort[3] : 0f) + ViewFootprint.ScreenRise(lens, settings.doctorHeight)];
+        comfortView = ViewFootprint.Of(lens, aspect, insets);
         comfortBox = comfortView.Inner;
         doctorView = ViewFootprint.Of(lens, aspect, settings.doctorInsets);
     }
 
-    /// <summary>The shift that brings the pointed-at place into the clear part of the view, eased in and out.</summary>
+    /// <summary>
+    /// The shift that brings the pointed-at place into the clear part of the view, eased in and out: from
+    /// the lean of the moment a place is pointed at (or let go) toward the one wanted now, so a doctor
+    /// walking with the pointer shown is followed without lag.
+    /// </summary>
     private Vector2 LeanToward(Vector2 point, Vector2 doctor, float dt)
     {
         var wanted = Vector2.Zero;
-        if (PointedPlace.TryGet(out var pointed))
+        var has = PointedPlace.TryGet(out var pointed);
+        // A place that only settles a little (bills landing on the stack) is followed, not eased to anew.
+        if (has != hadPlace || (has && Vector3.DistanceSquared(pointed, leanPlace) > 0.25f))
+        {
+            hadPlace = has;
+            leanPlace = pointed;
+            leanFrom = lean;
+            leanWeight = 0f;
+        }
+
+        if (has)
         {
             var place = new Vector2(pointed.X, pointed.Z);
             var leanBox = ClearBox();
@@ -118,7 +142,8 @@ public sealed class CameraFraming : Component
         }
 
         var k = dt <= 0f ? 1f : 1f - MathF.Exp(-settings.leanSpeed * dt);
-        lean += (wanted - lean) * k;
+        leanWeight += (1f - leanWeight) * k;
+        lean = leanFrom + ((wanted - leanFrom) * leanWeight);
         return lean;
     }
 
