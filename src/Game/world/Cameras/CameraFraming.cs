@@ -11,7 +11,7 @@ namespace Tessavol;
 /// has moved and before the virtual cameras follow.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed class CameraFraming : Component
+public sealed partial class CameraFraming : Component
 {
     private const float BOUNDS_BLEND_SPEED = 3f;
     private const float ROW_EASE_SPEED = 6f;
@@ -112,63 +112,6 @@ public sealed class CameraFraming : Component
     }
 
     /// <summary>
-    /// The shift that brings the pointed-at place into the clear part of the view, eased in and out: from
-    /// the lean of the moment a place is pointed at (or let go) toward the one wanted now, so a doctor
-    /// walking with the pointer shown is followed without lag.
-    /// </summary>
-    private Vector2 LeanToward(Vector2 point, Vector2 doctor, float dt)
-    {
-        var wanted = Vector2.Zero;
-        var has = PointedPlace.TryGet(out var pointed);
-        // A place that only settles a little (bills landing on the stack) is followed, not eased to anew.
-        if (has != hadPlace || (has && Vector3.DistanceSquared(pointed, leanPlace) > 0.25f))
-        {
-            hadPlace = has;
-            leanPlace = pointed;
-            leanFrom = lean;
-            leanWeight = 0f;
-        }
-
-        if (has)
-        {
-            var place = new Vector2(pointed.X, pointed.Z);
-            var leanBox = ClearBox();
-            // The place first, then the doctor: if both cannot be shown, he stays clear of the edges.
-            var x = Within(point.X, place.X - leanBox.Z, place.X - leanBox.X);
-            var z = Within(point.Y, place.Y - leanBox.W, place.Y - leanBox.Y);
-            x = Within(x, doctor.X - comfortBox.Z, doctor.X - comfortBox.X);
-            z = Within(z, doctor.Y - comfortBox.W, doctor.Y - comfortBox.Y);
-            wanted = new Vector2(x, z) - point;
-        }
-
-        var k = dt <= 0f ? 1f : 1f - MathF.Exp(-settings.leanSpeed * dt);
-        leanWeight += (1f - leanWeight) * k;
-        lean = leanFrom + ((wanted - leanFrom) * leanWeight);
-        return lean;
-    }
-
-    /// <summary>
-    /// The floor box a pointed place is kept in: the lens's own insets, pushed in by the HUD's bands as
-    /// laid out last frame, with the pointer's height under the top band so its whole body is seen.
-    /// </summary>
-    private Vector4 ClearBox()
-    {
-        var own = lens.leanInsets;
-        for (var i = 0; i < 4; i++)
-        {
-            leanInsets[i] = i < own.Length ? own[i] : 0f;
-        }
-
-        if (HudBand.TryGet(World, out var top, out var bottom))
-        {
-            leanInsets[2] = MathF.Max(leanInsets[2], bottom + BAND_GAP);
-            leanInsets[3] = MathF.Max(leanInsets[3], top + pointerRise + BAND_GAP);
-        }
-
-        return ViewFootprint.Of(lens, appliedAspect, leanInsets).Inner;
-    }
-
-    /// <summary>
     /// Keeps the doctor inside that part of the screen. Across, the view is as wide as it is at his depth
     /// on screen, wider toward the top. Applied last with the screen's edges, he is never framed out:
     /// where the rooms and he disagree, he wins.
@@ -203,35 +146,6 @@ public sealed class CameraFraming : Component
         shownBox += (allowed - shownBox) * k;
         var held = new Vector2(Within(point.X, shownBox.X - view.X, shownBox.Z - view.Z), Within(point.Y, shownBox.Y - view.Y, shownBox.W - view.W));
         return new Vector2(HoldRows(held, dt), held.Y);
-    }
-
-    /// <summary>
-    /// One box round all rooms has empty corners (the grass beside the porch, south of the Ward): the near
-    /// edge, the middle row and the far edge of the view each keep to the rooms at their own depth, the
-    /// far edge as wide as the middle row: it is wider than the rest, and may show past a side wall as it
-    /// does at any wall. Tightening takes effect at once, so
-    /// no grass shows even for a frame; loosening (an edge reaching a wider row) eases.
-    /// </summary>
-    private float HoldRows(Vector2 point, float dt)
-    {
-        var m = settings.margin;
-        var above = MathF.Max(m, HiddenBehindFarWall());
-        var near = bounds.SpanAt(point.Y + screenView.BottomLeft.Y, m, above);
-        var middle = bounds.SpanAt(point.Y + middleRow.BottomLeft.Y, m, above);
-        var far = bounds.SpanAt(point.Y + screenView.TopLeft.Y, m, above);
-        var low = MathF.Max(near.X - m - screenView.BottomLeft.X, MathF.Max(middle.X, far.X) - m - middleRow.BottomLeft.X);
-        var high = MathF.Min(near.Y + m - screenView.BottomRight.X, MathF.Min(middle.Y, far.Y) + m - middleRow.BottomRight.X);
-        var k = dt <= 0f ? 1f : 1f - MathF.Exp(-ROW_EASE_SPEED * dt);
-        rowRange = new Vector2(
-            low >= rowRange.X || dt <= 0f ? low : rowRange.X + ((low - rowRange.X) * k),
-            high <= rowRange.Y || dt <= 0f ? high : rowRange.Y + ((high - rowRange.Y) * k));
-        return Within(point.X, rowRange.X, rowRange.Y);
-    }
-
-    private float HiddenBehindFarWall()
-    {
-        var elevation = Math.Clamp(ViewFootprint.TopElevation(lens), 5f, 90f) * MathUtil.DEG_TO_RAD;
-        return bounds.WallHeight / MathF.Tan(elevation);
     }
 
     /// <summary>
