@@ -108,7 +108,8 @@ public sealed class PlayedFramingTests
                 }
                 else
                 {
-                    covers.AddRange(elements.Where(b => ScreenProbe.Overlap(b.Rect, tip)).Select(b => $"{at}: {b.Name} covers the pointed place {place:0.0}"));
+                    var drawnTip = ScreenProbe.Around(probe.Screen(probe.PointerTip()!.Value), 20f);
+                    covers.AddRange(elements.Where(b => ScreenProbe.Overlap(b.Rect, tip) || ScreenProbe.Overlap(b.Rect, drawnTip)).Select(b => $"{at}: {b.Name} covers the pointed place {place:0.0} or the pointer's tip"));
                 }
             }
 

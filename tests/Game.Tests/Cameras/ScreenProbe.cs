@@ -174,6 +174,10 @@ internal sealed class ScreenProbe(Runtime.World world)
             c.X >= r.X - margin - slack && c.X <= r.Z + margin + slack && c.Y >= r.Y - margin - slack && c.Y <= r.W + far + slack))];
     }
 
+    /// <summary>Where the shown pointer's tip rests, if one is shown.</summary>
+    public Vector3? PointerTip() =>
+        TutorialController.Pointers.FirstOrDefault(p => p.ActiveInHierarchy)?.GetComponent<TutorialArrowBehaviour>()?.TipPoint;
+
     public static bool Overlap(UiRect a, UiRect b) => a.Intersect(b) is { Width: > 0f, Height: > 0f };
 
     public static UiRect Around(Vector2 point, float half) => new(point.X - half, point.Y - half, half * 2f, half * 2f);

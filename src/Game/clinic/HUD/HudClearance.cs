@@ -79,7 +79,8 @@ public sealed class HudClearance : Component
         {
             // The pointer from its tip on the place up to its top.
             var place = camera.WorldToScreenPoint(pointed);
-            var top = camera.WorldToScreenPoint(pointed + new Vector3(0f, PointedPlace.POINTER_HEIGHT, 0f));
+            var tip = PointedPlace.TryGetTip(out var at) ? at : pointed;
+            var top = camera.WorldToScreenPoint(tip + new Vector3(0f, PointedPlace.POINTER_HEIGHT, 0f));
             var rise = MathF.Max(0f, place.Y - top.Y);
             if (place.Z > 0f && Overlaps(rect, new UiRect(place.X - POINTER_TIP, place.Y - POINTER_TIP - rise, POINTER_TIP * 2f, (POINTER_TIP * 2f) + rise)))
             {

@@ -56,7 +56,9 @@ public sealed partial class CameraFraming
         if (HudBand.TryGet(World, out var top, out var bottom))
         {
             leanInsets[2] = MathF.Max(leanInsets[2], bottom + BAND_GAP);
-            leanInsets[3] = MathF.Max(leanInsets[3], top + pointerRise + BAND_GAP);
+            // The whole pointer under the band: from its tip (raised on a booth's hatch) up to its top.
+            var rise = PointedPlace.TryGetTip(out var tip) ? ViewFootprint.ScreenRise(lens, MathF.Max(0f, tip.Y) + PointedPlace.POINTER_HEIGHT) : pointerRise;
+            leanInsets[3] = MathF.Max(leanInsets[3], top + rise + BAND_GAP);
         }
 
         return ViewFootprint.Of(lens, appliedAspect, leanInsets).Inner;

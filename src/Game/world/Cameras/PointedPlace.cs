@@ -27,4 +27,21 @@ public static class PointedPlace
         place = default;
         return false;
     }
+
+    /// <summary>Where the first shown pointer's tip rests (on a booth's hatch, the bills of a stack); false while none is shown.</summary>
+    public static bool TryGetTip(out Vector3 tip)
+    {
+        var pointers = TutorialController.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].ActiveInHierarchy && pointers[i].GetComponent<TutorialArrowBehaviour>() is { } arrow)
+            {
+                tip = arrow.TipPoint;
+                return true;
+            }
+        }
+
+        tip = default;
+        return false;
+    }
 }
