@@ -105,6 +105,11 @@ public sealed partial class PersonPlayer
         if (errand.IsNone && now >= startAt && !fumble.IsSidestepping(now))
         {
             errand = Choose(now);
+            if (Environment.GetEnvironmentVariable("PERSON_TRACE") != null) Tessavol.Runtime.Log.Info($"TRACE {now:0.0} choose {errand.Kind} {errand.What} aim {Where(errand.Aim)} doc {Where(view.Doctor.Floor)} held cats {view.HeldCats} items {view.HeldItems.Count} waiting {view.WaitingCats.Count} patients {view.Patients.Count} free {view.FreeTables.Count} pads {view.Pads.Count} ptr {view.HasPointer} {Where(view.Pointer)} arrow {view.HasArrow}");
+            if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "2" && view.HeldItems.Count > 0 && view.Patients.Count == 0) {
+                foreach (var pn in sight!.Panels) if (pn.InWorld && !pn.OnFloor) Tessavol.Runtime.Log.Info($"TRACE   panel {pn.Rect} sprites {string.Join(',', pn.Sprites)} texts {string.Join(',', pn.Texts)}");
+                foreach (var th in sight.Things) if (th.Kind is SeenKind.Cat or SeenKind.Table) Tessavol.Runtime.Log.Info($"TRACE   {th.Look} {th.Rect} lift {th.Lift:0.00} floor {Where(th.Floor)} foot {th.FootMin}-{th.FootMax}");
+            }
             currentPointed = chosenPointed;
             missingSince = -1f;
             errandSince = now;
