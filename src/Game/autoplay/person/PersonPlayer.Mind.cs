@@ -41,6 +41,7 @@ public sealed partial class PersonPlayer
     private void Think(float now)
     {
         view.Read(sight!);
+        if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "3") Tessavol.Runtime.Log.Info($"TRACE {now:0.00} doc {Where(view.Doctor.Floor)} errand {errand.Kind} arrived {(errand.IsNone ? false : Arrived())} start {startAt:0.0}");
         memory.Note(view, now, sight!.Width, sight.Height);
         if (PressButtons(World.Time.UnscaledTime))
         {
@@ -105,7 +106,7 @@ public sealed partial class PersonPlayer
         if (errand.IsNone && now >= startAt && !fumble.IsSidestepping(now))
         {
             errand = Choose(now);
-            if (Environment.GetEnvironmentVariable("PERSON_TRACE") != null) Tessavol.Runtime.Log.Info($"TRACE {now:0.0} choose {errand.Kind} {errand.What} aim {Where(errand.Aim)} doc {Where(view.Doctor.Floor)} held cats {view.HeldCats} items {view.HeldItems.Count} waiting {view.WaitingCats.Count} patients {view.Patients.Count} free {view.FreeTables.Count} pads {view.Pads.Count} ptr {view.HasPointer} {Where(view.Pointer)} arrow {view.HasArrow}");
+            if (Environment.GetEnvironmentVariable("PERSON_TRACE") != null) Tessavol.Runtime.Log.Info($"TRACE {now:0.0} $${sight!.MoneyShown} choose {errand.Kind} {errand.What} aim {Where(errand.Aim)} doc {Where(view.Doctor.Floor)} held cats {view.HeldCats} items {view.HeldItems.Count} waiting {view.WaitingCats.Count} patients {view.Patients.Count} free {view.FreeTables.Count} pads {view.Pads.Count} ptr {view.HasPointer} {Where(view.Pointer)} arrow {view.HasArrow}");
             if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "2" && view.HeldItems.Count > 0 && view.Patients.Count == 0) {
                 foreach (var pn in sight!.Panels) if (pn.InWorld && !pn.OnFloor) Tessavol.Runtime.Log.Info($"TRACE   panel {pn.Rect} sprites {string.Join(',', pn.Sprites)} texts {string.Join(',', pn.Texts)}");
                 foreach (var th in sight.Things) if (th.Kind is SeenKind.Cat or SeenKind.Table) Tessavol.Runtime.Log.Info($"TRACE   {th.Look} {th.Rect} lift {th.Lift:0.00} floor {Where(th.Floor)} foot {th.FootMin}-{th.FootMax}");
@@ -136,10 +137,11 @@ public sealed partial class PersonPlayer
     private bool IsShowingSomethingElse(float now)
     {
         var camera = sight!.Camera!.Transform.Position;
-        var moved = PersonView.Flat((camera - cameraSeen) - (view.Doctor.Floor - doctorSeen));
+        // The camera leads the walking doctor a little and stops at the rooms' walls while he walks on;
+        // a preview sweeps it much farther than he walks.
+        var moved = PersonView.Flat(camera - cameraSeen) - PersonView.Flat(view.Doctor.Floor - doctorSeen);
         cameraSeen = camera;
         doctorSeen = view.Doctor.Floor;
-        // The camera leads the walking doctor a little; a preview sweeps it away much faster than that.
         if (moved > PREVIEW_SWEEP)
         {
             showingUntil = now + Reaction();
