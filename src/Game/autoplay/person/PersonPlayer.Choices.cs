@@ -164,9 +164,9 @@ public sealed partial class PersonPlayer
         {
             var (errand, rank) = choices[i];
             var distance = PersonView.Flat(errand.Aim - at);
-            // The pointed place first; otherwise the more urgent kind, then the nearer.
+            // The pointed place first (a dear pad or the desk as much as a cat), otherwise the more urgent kind, then the nearer.
             var pointed = IsPointedAt(errand.Aim, at);
-            var score = (pointed ? -1000f : 0f) + (rank * 100f) + distance;
+            var score = (pointed ? -10000f + (Math.Min(rank, 2) * 100f) : rank * 100f) + distance;
             if (score < bestScore)
             {
                 bestScore = score;

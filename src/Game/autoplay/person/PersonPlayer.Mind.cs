@@ -111,6 +111,10 @@ public sealed partial class PersonPlayer
                 foreach (var pn in sight!.Panels) if (pn.InWorld && !pn.OnFloor) Tessavol.Runtime.Log.Info($"TRACE   panel {pn.Rect} sprites {string.Join(',', pn.Sprites)} texts {string.Join(',', pn.Texts)}");
                 foreach (var th in sight.Things) if (th.Kind is SeenKind.Cat or SeenKind.Table) Tessavol.Runtime.Log.Info($"TRACE   {th.Look} {th.Rect} lift {th.Lift:0.00} floor {Where(th.Floor)} foot {th.FootMin}-{th.FootMax}");
             }
+            if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "4") { Tessavol.Runtime.Log.Info($"TRACE   desk {view.HasDesk} spot {Where(view.DeskSpot)} locked {(view.HasDesk && IsDeskLocked())} cheapest {memory.DeskCheapest} visited {memory.DeskVisitedAt} aside {memory.IsSetAside(memory.DeskId, now)}");
+                foreach (var pn in sight!.Panels) if (pn.InWorld && PersonView.Flat(pn.Floor - new System.Numerics.Vector3(4.6f,0,-3f)) < 3f) Tessavol.Runtime.Log.Info($"TRACE   panel floor {Where(pn.Floor)} onfloor {pn.OnFloor} sprites {string.Join(',', pn.Sprites)} texts {string.Join(',', pn.Texts)}");
+                foreach (var th in sight.Things) if (th.Kind is SeenKind.Desk or SeenKind.Mat && PersonView.Flat(th.Floor - new System.Numerics.Vector3(4.6f,0,-3f)) < 3f) Tessavol.Runtime.Log.Info($"TRACE   {th.Kind} {th.Look} floor {Where(th.Floor)} foot {th.FootMin}-{th.FootMax} grey {th.Grey}");
+            }
             currentPointed = chosenPointed;
             missingSince = -1f;
             errandSince = now;
