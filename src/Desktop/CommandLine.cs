@@ -17,7 +17,7 @@ public static class CommandLine
         ("--clean-save", null, "start from an empty save; the previous one is kept beside it as save.before-clean-<time>"),
         ("--dump-save", null, "print the save in the data directory as text, then quit"),
         ("--window", "WxH", "screen size in pixels, of the window or of a headless run (default 540x960)"),
-        ("--scene", "NAME", "open a developer scene instead of the game (showcase, ui, effects, overview:N, busiest)"),
+        ("--scene", "NAME", "open a developer scene instead of the game: showcase, ui, effects, overview:N, busiest, stage:pad|stack|opening|ward|carry|table|items|cure|nurses|tutorial, play:N (world N past the menu) and play:N:store[:T] / settings / shop / hud / skin:ID (each with :keys or :pad) / reception[:T[:M[:keys|pad]]]"),
         ("--check-content", "[DIR]", "check every content file (or those of DIR), print each fault, then quit"),
         ("--help", null, "show these options"),
     ];

@@ -39,6 +39,12 @@ public static class Launcher
             return ContentCheckCommand.Run(options.ContentDirectory, output, errors);
         }
 
+        if (options.Scene != null && PlaySceneArgument.Problem(options.Scene, Path.Combine(AppContext.BaseDirectory, "content")) is { } badScene)
+        {
+            errors.WriteLine("WhiskerWard: --scene " + badScene);
+            return EXIT_BAD_OPTION;
+        }
+
         string dataDirectory;
         try
         {

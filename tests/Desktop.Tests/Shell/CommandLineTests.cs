@@ -24,6 +24,65 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("play:5", "there are 2 locations, numbered 0 to 1")]
+    [InlineData("play:0:reception:5:abc", "the reception window's tab is 0 or 1, not \"5\"")]
+    [InlineData("play:0:reception:1:many", "the balance is a whole number from 0, not \"many\"")]
+    [InlineData("play:0:reception:1:50:joystick", "steered by \"keys\" or \"pad\", not \"joystick\"")]
+    [InlineData("play:0:skin:nosuch", "there is no skin \"nosuch\"")]
+    [InlineData("play:0:skin", "\"skin\" needs the skin's id")]
+    [InlineData("play:0:store:9", "the looks store's tab is a number from 0 to 1, not \"9\"")]
+    [InlineData("play:0:settings:now", "\"settings\" takes nothing more, not \":now\"")]
+    [InlineData("play:0:lobby", "no page \"lobby\"")]
+    public void A_mistyped_play_scene_is_refused_with_exit_2_and_a_line_naming_it(string scene, string reason)
+    {
+        var data = ProgramRunner.TempDirectory();
+        try
+        {
+            var result = ProgramRunner.Run(["--scene", scene, "--headless", "--quit-after", "1", "--data-dir", data]);
+
+            Assert.Equal(2, result.ExitCode);
+            var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"WhiskerWard: --scene \"{scene}\": ", line);
+            Assert.Contains(reason, line, StringComparison.Ordinal);
+            // Refused before anything ran: no save was made.
+            Assert.False(File.Exists(Path.Combine(data, "save")));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("play:1")]
+    [InlineData("play:0:store:1:pad")]
+    [InlineData("play:0:skin:skin_doctor_night")]
+    [InlineData("play:0:reception:1:500:keys")]
+    public void A_well_formed_play_scene_runs(string scene)
+    {
+        var data = ProgramRunner.TempDirectory();
+        try
+        {
+            var result = ProgramRunner.Run(["--scene", scene, "--headless", "--quit-after", "1", "--data-dir", data]);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_the_play_and_stage_scenes()
+    {
+        var help = ProgramRunner.Run(["--help"]).Output;
+
+        Assert.Contains("stage:pad|stack|opening|ward|carry|table|items|cure|nurses|tutorial", help, StringComparison.Ordinal);
+        Assert.Contains("play:N:store[:T]", help, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("data-dir is a file")]
     [InlineData("data-dir below a file")]
     [InlineData("garbage save")]

@@ -69,18 +69,34 @@ public partial class DispenserBuilding : Component, IInteractableZone
     {
         isUnlocked = state;
         lockObject?.SetActive(!state);
+        if (!state && waitingIndicatorBehaviour is { IsActive: true })
+        {
+            waitingIndicatorBehaviour.Disable();
+        }
+    }
+
+    // Standing on it is enough, not only stepping on: once it is unlocked, or his hands have room
+    // again (he dropped what he held, laid his cat down), the countdown starts without stepping off and on.
+    protected override void OnUpdate()
+    {
+        if (isPlayerEnteredZone && isUnlocked && nextItemTweenCase == null && itemCarrier != null && itemCarrier.HasFreeSpace()
+            && waitingIndicatorBehaviour is { IsActive: false })
+        {
+            StartWaiting();
+        }
     }
 
     public void OnZoneEnter(PlayerBehavior player)
     {
+        // Where he stands is kept even while locked: unlocked with him on it, it starts at once.
+        playerBehavior = player;
+        itemCarrier = player.GetComponent<IItemCarrying>();
+        isPlayerEnteredZone = true;
         if (!isUnlocked)
         {
             return;
         }
 
-        playerBehavior = player;
-        itemCarrier = player.GetComponent<IItemCarrying>();
-        isPlayerEnteredZone = true;
         nextItemTweenCase?.Kill();
         nextItemTweenCase = null;
         if (itemCarrier != null && itemCarrier.HasFreeSpace())
@@ -95,12 +111,12 @@ public partial class DispenserBuilding : Component, IInteractableZone
 
     public void OnZoneExit(PlayerBehavior player)
     {
+        isPlayerEnteredZone = false;
         if (!isUnlocked)
         {
             return;
         }
 
-        isPlayerEnteredZone = false;
         nextItemTweenCase?.Kill();
         nextItemTweenCase = null;
         if (waitingIndicatorBehaviour != null && waitingIndicatorBehaviour.IsActive)

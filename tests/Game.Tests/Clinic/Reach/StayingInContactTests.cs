@@ -45,4 +45,41 @@ public sealed class StayingInContactTests
         carrier.AddItem(cat.RequiredItem);
         return carrier;
     }
+    [Theory]
+    [InlineData("unlocked while he stands on its mat")]
+    [InlineData("his full hands emptied while he stands on its mat")]
+    public void A_doctor_standing_on_a_booths_mat_is_handed_items_once_it_can_without_stepping_off(string moment)
+    {
+        using var game = ReachWorld.Start(0, openRooms: false, openTables: false);
+        var soap = game.Level.Zones[0].GetDispenser(Item.Type.Soap)!;
+        var injection = game.Level.Zones[0].GetDispenser(Item.Type.Injection)!;
+        if (moment.StartsWith("unlocked", StringComparison.Ordinal))
+        {
+            soap.SetUnlockState(false);
+        }
+        else
+        {
+            game.Player.AddItem(Item.Type.Injection);
+            Assert.False(game.Player.HasFreeSpace());
+        }
+
+        game.PlaceDoctor(soap.interactableZoneBehaviour!.Transform.Position);
+        game.Host.RunFor(1.5f);
+        Assert.False(game.Player.HasItem(Item.Type.Soap), "handed soap before it could be");
+
+        if (moment.StartsWith("unlocked", StringComparison.Ordinal))
+        {
+            soap.SetUnlockState(true);
+        }
+        else
+        {
+            game.Player.RemoveItems(true);
+        }
+
+        var from = game.World.Time.Time;
+        Assert.True(game.Host.RunUntil(() => game.Player.HasItem(Item.Type.Soap), 2f), $"{moment}: no soap while he stood there");
+        // One pick-up countdown (half a second) and no more.
+        Assert.InRange(game.World.Time.Time - from, 0.4f, 0.7f);
+        Assert.NotNull(injection);
+    }
 }
