@@ -164,16 +164,24 @@ public sealed class PersonFumbles
             return false;
         }
 
-        Tries++;
         var errand = player.Errand;
         var doctor = player.View.Doctor.Floor;
-        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, nothing handed over after {now - standingSince:0.0} s");
+        var waited = now - standingSince;
+        standingSince = now;
+        if (player.View.Doctor.Rect.Y <= 1f)
+        {
+            // Drawn against the screen's top edge his arms are out of sight: step back to see what they hold.
+            StepAside(player.Hands!, new Vector2(errand.Aim.X - doctor.X, errand.Aim.Z - doctor.Z), now);
+            return true;
+        }
+
+        Tries++;
+        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, nothing handed over after {waited:0.0} s");
         if (player.NoteFumble() || Tries >= TRIES)
         {
             player.GiveUpErrand(now);
         }
 
-        standingSince = now;
         StepAside(player.Hands!, new Vector2(errand.Aim.X - doctor.X, errand.Aim.Z - doctor.Z), now);
         return true;
     }
