@@ -26,6 +26,9 @@ public sealed class PersonFumbles
     /// <summary>Game seconds standing at a booth with nothing handed over (its rings may fill for a nurse).</summary>
     public const float NOTHING_HANDED_AFTER = 4f;
 
+    /// <summary>How near a booth's mat a nurse stands to be the one it serves.</summary>
+    private const float NURSE_AT_BOOTH = 2.2f;
+
     private int heldAtArrival = -1;
     private float standingSince;
 
@@ -152,7 +155,8 @@ public sealed class PersonFumbles
     /// </summary>
     public bool WatchHandedOver(PersonPlayer player, int held, float now)
     {
-        if (!player.IsAtTarget() || held != heldAtArrival)
+        // A nurse drawn at the booth is served first: one waits for her to go.
+        if (!player.IsAtTarget() || held != heldAtArrival || player.View.HasNurseNear(player.Errand.Aim, NURSE_AT_BOOTH))
         {
             heldAtArrival = held;
             standingSince = now;

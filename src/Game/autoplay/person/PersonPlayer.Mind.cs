@@ -41,7 +41,6 @@ public sealed partial class PersonPlayer
     private void Think(float now)
     {
         view.Read(sight!);
-        if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "3") Tessavol.Runtime.Log.Info($"TRACE {now:0.00} doc {Where(view.Doctor.Floor)} errand {errand.Kind} arrived {(errand.IsNone ? false : Arrived())} start {startAt:0.0}");
         memory.Note(view, now, sight!.Width, sight.Height);
         if (PressButtons(World.Time.UnscaledTime))
         {
@@ -106,15 +105,6 @@ public sealed partial class PersonPlayer
         if (errand.IsNone && now >= startAt && !fumble.IsSidestepping(now))
         {
             errand = Choose(now);
-            if (Environment.GetEnvironmentVariable("PERSON_TRACE") != null) Tessavol.Runtime.Log.Info($"TRACE {now:0.0} $${sight!.MoneyShown} choose {errand.Kind} {errand.What} aim {Where(errand.Aim)} doc {Where(view.Doctor.Floor)} held cats {view.HeldCats} items {view.HeldItems.Count} waiting {view.WaitingCats.Count} patients {view.Patients.Count} free {view.FreeTables.Count} pads {view.Pads.Count} ptr {view.HasPointer} {Where(view.Pointer)} arrow {view.HasArrow}");
-            if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "2" && view.HeldItems.Count > 0 && view.Patients.Count == 0) {
-                foreach (var pn in sight!.Panels) if (pn.InWorld && !pn.OnFloor) Tessavol.Runtime.Log.Info($"TRACE   panel {pn.Rect} sprites {string.Join(',', pn.Sprites)} texts {string.Join(',', pn.Texts)}");
-                foreach (var th in sight.Things) if (th.Kind is SeenKind.Cat or SeenKind.Table) Tessavol.Runtime.Log.Info($"TRACE   {th.Look} {th.Rect} lift {th.Lift:0.00} floor {Where(th.Floor)} foot {th.FootMin}-{th.FootMax}");
-            }
-            if (Environment.GetEnvironmentVariable("PERSON_TRACE") == "4") { Tessavol.Runtime.Log.Info($"TRACE   desk {view.HasDesk} spot {Where(view.DeskSpot)} locked {(view.HasDesk && IsDeskLocked())} cheapest {memory.DeskCheapest} visited {memory.DeskVisitedAt} aside {memory.IsSetAside(memory.DeskId, now)}");
-                foreach (var pn in sight!.Panels) if (pn.InWorld && PersonView.Flat(pn.Floor - new System.Numerics.Vector3(4.6f,0,-3f)) < 3f) Tessavol.Runtime.Log.Info($"TRACE   panel floor {Where(pn.Floor)} onfloor {pn.OnFloor} sprites {string.Join(',', pn.Sprites)} texts {string.Join(',', pn.Texts)}");
-                foreach (var th in sight.Things) if (th.Kind is SeenKind.Desk or SeenKind.Mat && PersonView.Flat(th.Floor - new System.Numerics.Vector3(4.6f,0,-3f)) < 3f) Tessavol.Runtime.Log.Info($"TRACE   {th.Kind} {th.Look} floor {Where(th.Floor)} foot {th.FootMin}-{th.FootMax} grey {th.Grey}");
-            }
             currentPointed = chosenPointed;
             missingSince = -1f;
             errandSince = now;

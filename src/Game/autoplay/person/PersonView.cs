@@ -27,6 +27,7 @@ public sealed partial class PersonView
     public readonly List<SeenThing> FreeTables = [];
     public readonly List<(SeenThing Booth, string Item, Vector3 Front, bool FrontSeen)> Booths = [];
     public readonly List<SeenThing> Bills = [];
+    public readonly List<SeenThing> Nurses = [];
     public readonly List<(SeenPanel Pad, int Price)> Pads = [];
     public readonly List<string> HeldItems = [];
 
@@ -82,6 +83,7 @@ public sealed partial class PersonView
         FreeTables.Clear();
         Booths.Clear();
         Bills.Clear();
+        Nurses.Clear();
         Pads.Clear();
         HeldItems.Clear();
         TablesInView.Clear();
@@ -122,6 +124,9 @@ public sealed partial class PersonView
                         Booths.Add((thing, item, front, frontSeen));
                     }
 
+                    break;
+                case SeenKind.Nurse:
+                    Nurses.Add(thing);
                     break;
                 case SeenKind.Money when thing.Lift < BILLS_HEIGHT && !held:
                     Bills.Add(thing);
@@ -171,6 +176,20 @@ public sealed partial class PersonView
         for (var i = 0; i < Bills.Count; i++)
         {
             if (Flat(Bills[i].Floor - floor) < within)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a nurse is drawn standing within a distance of a floor point.</summary>
+    public bool HasNurseNear(Vector3 floor, float within)
+    {
+        for (var i = 0; i < Nurses.Count; i++)
+        {
+            if (Flat(Nurses[i].Floor - floor) < within)
             {
                 return true;
             }
