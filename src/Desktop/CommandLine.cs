@@ -19,6 +19,8 @@ public static class CommandLine
         ("--window", "WxH", "screen size in pixels, of the window or of a headless run (default 540x960)"),
         ("--scene", "NAME", "open a developer scene instead of the game: showcase, ui, effects, overview:N, busiest, stage:pad|stack|opening|ward|carry|table|items|cure|nurses|tutorial, play:N (world N past the menu) and play:N:store[:T] / settings / shop / hud / skin:ID (each with :keys or :pad) / reception[:T[:M[:keys|pad]]]"),
         ("--check-content", "[DIR]", "check every content file (or those of DIR), print each fault, then quit"),
+        ("--verbose", null, "print every log line on the terminal (by default only warnings, errors and what a built-in player reports; log.txt always has everything)"),
+        ("--version", null, "print the game's version, then quit"),
         ("--help", null, "show these options"),
     ];
 
@@ -44,6 +46,12 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--headless":
                     options.Headless = true;

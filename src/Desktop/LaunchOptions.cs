@@ -12,6 +12,9 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>Every log line on the terminal, not only warnings, errors and reports.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>With <see cref="Autoplay"/>: the person-like player and its device, or null for the built-in robot.</summary>
     public PersonControls? AutoplayPerson { get; set; }
 
@@ -24,6 +27,8 @@ public sealed class LaunchOptions
     public bool DumpSave { get; set; }
 
     public bool Help { get; set; }
+
+    public bool Version { get; set; }
 
     /// <summary>Checks the content and quits; <see cref="ContentDirectory"/> names another content folder to check.</summary>
     public bool CheckContent { get; set; }

@@ -28,9 +28,18 @@ public static class Launcher
             return EXIT_BAD_OPTION;
         }
 
+        // The terminal is for the person who started the game; the log file keeps every line.
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+
         if (options.Help)
         {
             output.Write(CommandLine.HelpText());
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            output.WriteLine("Whisker Ward " + GameVersion.Text);
             return 0;
         }
 

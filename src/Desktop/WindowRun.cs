@@ -42,6 +42,8 @@ public static class WindowRun
                 return Launcher.EXIT_NO_DISPLAY;
             }
 
+            WindowIcon.Apply();
+
             string? error;
             try
             {

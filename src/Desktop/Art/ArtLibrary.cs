@@ -9,7 +9,7 @@ namespace Tessavol.Desktop.Art;
 /// "Nurse", "Nurse_02", "Visitor", "Visitor_01".."Visitor_05", "Cat_01".."Cat_05", "Table", "Dispenser"
 /// and one per item it can hand out ("Dispenser_Soap", "Dispenser_Injection", "Dispenser_Pill"),
 /// "Desk", "Money", "Door", "Wall", "Floor", "DoorLeaf", "Barrier", "Crate", "Gate", "Plant", "Bench",
-/// "Cooler", "Shelf", "Sofa", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown
+/// "Cooler", "Shelf", "Sofa", "Pine", "Lifebuoy", "Bollard", "Fireplace", "Soap", "Injection", "Pill", "Arrow", "Pointer", "Hat", "Ice". An unknown
 /// name gives a plain box and one error line.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
@@ -36,6 +36,10 @@ public sealed class ArtLibrary : IDisposable
         ["Shelf"] = DecorArt.Shelf,
         ["Sofa"] = DecorArt.Sofa,
         ["WaitingMark"] = DecorArt.WaitingMark,
+        ["Pine"] = LocationArt.Pine,
+        ["Lifebuoy"] = LocationArt.Lifebuoy,
+        ["Bollard"] = LocationArt.Bollard,
+        ["Fireplace"] = LocationArt.Fireplace,
         ["Soap"] = ItemArt.Soap,
         ["Injection"] = ItemArt.Injection,
         ["Pill"] = ItemArt.Pill,

@@ -159,7 +159,7 @@ public sealed class AutoplayRecord : IDisposable
         if (now >= nextReport)
         {
             nextReport += REPORT_INTERVAL;
-            Log.Info($"{PREFIX}{Clock(now)} {Progress()}");
+            Log.Report($"{PREFIX}{Clock(now)} {Progress()}");
         }
     }
 
@@ -168,7 +168,7 @@ public sealed class AutoplayRecord : IDisposable
     {
         var line = $"{what} at {Clock(clock())}";
         Milestones.Add(line);
-        Log.Info(PREFIX + line);
+        Log.Report(PREFIX + line);
     }
 
     /// <summary>An upgrade bought at the desk counts as a purchase, like a pad.</summary>

@@ -83,7 +83,7 @@ public sealed partial class Autoplayer : Component
         content = gameContent;
         hands = new AutoplayHands(World.Input);
         Record = new AutoplayRecord(() => World.Time.Time) { LevelName = LevelName, Progress = Progress };
-        quitting = () => Log.Info(AutoplaySummary.Line(gameContent, Record, World.Time.Time));
+        quitting = () => Log.Report(AutoplaySummary.Line(gameContent, Record, World.Time.Time));
         World.Quitting += quitting;
     }
 

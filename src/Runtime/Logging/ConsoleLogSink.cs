@@ -11,7 +11,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string text)
     {
-        if (level < Log.ConsoleLevel)
+        if (level < Log.ConsoleLevel && level != LogLevel.Report)
         {
             return;
         }

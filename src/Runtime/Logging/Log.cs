@@ -18,6 +18,9 @@ public static class Log
 
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>A line for whoever started the run: on the console even when it shows only warnings and errors.</summary>
+    public static void Report(string text) => Write(LogLevel.Report, text);
+
     public static void Write(LogLevel level, string text)
     {
         var current = sinks;

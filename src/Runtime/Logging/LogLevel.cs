@@ -6,4 +6,7 @@ public enum LogLevel
     Info,
     Warning,
     Error,
+
+    /// <summary>Not a severity: what the run reports to whoever started it (a built-in player's milestones), shown on the console whatever its level.</summary>
+    Report,
 }

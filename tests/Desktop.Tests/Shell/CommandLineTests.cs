@@ -24,7 +24,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("play:5", "there are 2 locations, numbered 0 to 1")]
+    [InlineData("play:5", "there are 4 locations, numbered 0 to 3")]
     [InlineData("play:0:reception:5:abc", "the reception window's tab is 0 or 1, not \"5\"")]
     [InlineData("play:0:reception:1:many", "the balance is a whole number from 0, not \"many\"")]
     [InlineData("play:0:reception:1:50:joystick", "steered by \"keys\" or \"pad\", not \"joystick\"")]

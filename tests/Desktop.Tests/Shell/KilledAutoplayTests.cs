@@ -269,7 +269,7 @@ public sealed partial class KilledAutoplayTests(ITestOutputHelper output) : IDis
         public static KillableRun Start(IEnumerable<string> options)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[ProgramRunner.ProgramPath, .. options])
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, .. options])
             {
                 info.ArgumentList.Add(a);
             }

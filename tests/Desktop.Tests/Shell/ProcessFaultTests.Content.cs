@@ -19,7 +19,7 @@ public sealed partial class ProcessFaultTests
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
         Plant(Path.Combine(content, file), kind);
 
-        var result = Run("dotnet", [ProgramRunner.ProgramPath, "--check-content", content]);
+        var result = Run("dotnet", [ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--check-content", content]);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains($"content/{file}: $: {NOT_A_FILE}", result.Errors.Split('\n'));

@@ -21,7 +21,7 @@ public sealed partial class ProcessFaultTests
     {
         Plant(Path.Combine(Data, name), kind);
 
-        var result = Run("dotnet", [ProgramRunner.ProgramPath, "--headless", "--quit-after", "1", "--data-dir", Data]);
+        var result = Run("dotnet", [ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--headless", "--quit-after", "1", "--data-dir", Data]);
 
         Assert.True(result.ExitCode == exit, $"exit {result.ExitCode}: {result.Errors}");
         Assert.DoesNotContain("Unhandled", result.Errors);
@@ -47,7 +47,7 @@ public sealed partial class ProcessFaultTests
     {
         Skip.IfNot(File.Exists("/dev/full") && File.Exists("/bin/sh"), "/dev/full stands in for a full terminal");
 
-        var result = Run("/bin/sh", ["-c", $"dotnet \"{ProgramRunner.ProgramPath}\" {command.Replace("{data}", "\"" + Data + "\"", StringComparison.Ordinal)}"]);
+        var result = Run("/bin/sh", ["-c", $"dotnet \"{ProgramRunner.ProgramPath}\" --verbose {command.Replace("{data}", "\"" + Data + "\"", StringComparison.Ordinal)}"]);
 
         Assert.True(result.ExitCode == exit, $"exit {result.ExitCode}: {result.Errors}");
         Assert.DoesNotContain("Unhandled", result.Errors);
@@ -59,7 +59,7 @@ public sealed partial class ProcessFaultTests
     {
         Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/bin/sh"), "the name's raw bytes are given through the shell");
 
-        var result = Run("/bin/sh", ["-c", $"exec dotnet \"{ProgramRunner.ProgramPath}\" --headless --quit-after 1 --data-dir \"$(printf '{root}/caf\\351')\""]);
+        var result = Run("/bin/sh", ["-c", $"exec dotnet \"{ProgramRunner.ProgramPath}\" --verbose --headless --quit-after 1 --data-dir \"$(printf '{root}/caf\\351')\""]);
 
         Assert.Equal(3, result.ExitCode);
         Assert.Equal($"WhiskerWard: the data directory \"{root}/caf\uFFFD\" cannot be used: its name is not valid UTF-8 (shown with \uFFFD where bytes could not be read), so the game cannot name that folder; rename it or give another --data-dir", LastLine(result.Errors));
@@ -110,7 +110,7 @@ public sealed partial class ProcessFaultTests
         Skip.IfNot(OperatingSystem.IsLinux() && FindOnPath("strace") != null, "strace shows the system calls");
         var trace = Path.Combine(root, "trace.txt");
 
-        var result = Run("strace", ["-f", "-qq", "-e", "trace=rename,renameat,renameat2,openat,fsync", "-o", trace, "dotnet", ProgramRunner.ProgramPath, "--headless", "--quit-after", "1", "--data-dir", Data]);
+        var result = Run("strace", ["-f", "-qq", "-e", "trace=rename,renameat,renameat2,openat,fsync", "-o", trace, "dotnet", ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--headless", "--quit-after", "1", "--data-dir", Data]);
         Skip.If(result.ExitCode != 0 && result.Errors.Contains("ptrace", StringComparison.Ordinal), "this machine does not allow tracing: " + result.Errors.Trim());
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");

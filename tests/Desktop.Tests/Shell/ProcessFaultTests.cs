@@ -87,7 +87,7 @@ public sealed partial class ProcessFaultTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "pipes, locks and rights are arranged the Linux way");
         var before = File.ReadAllBytes(SavePath);
-        var command = new List<string> { ProgramRunner.ProgramPath, "--headless", "--quit-after", "2", "--data-dir", Data };
+        var command = new List<string> { ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--headless", "--quit-after", "2", "--data-dir", Data };
         var program = "dotnet";
         switch (fault)
         {
@@ -300,7 +300,7 @@ public sealed partial class ProcessFaultTests : IDisposable
         public static RunningGame Start(string data)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[ProgramRunner.ProgramPath, "--headless", "--data-dir", data])
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--headless", "--data-dir", data])
             {
                 info.ArgumentList.Add(a);
             }

@@ -16,7 +16,7 @@ public class QuitSignalTests
         {
             // No time limit: only the signal ends this run early.
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[ProgramRunner.ProgramPath, "--headless", "--data-dir", data])
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--headless", "--data-dir", data])
             {
                 info.ArgumentList.Add(a);
             }

@@ -34,7 +34,7 @@ public sealed class SaveNoticeWindowTests : IDisposable
         Skip.IfNot(ProgramRunner.HasXvfb, "xvfb-run is missing: the window tests need a virtual X screen (apt-get install xvfb xauth)");
         var shot = Path.Combine(root, $"notice-{width}x{height}.png");
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramRunner.ProgramPath, "--data-dir", data, "--clean-save", "--autoplay", "--quit-after", "33", "--window", $"{width}x{height}", "--screenshot", shot])
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--data-dir", data, "--clean-save", "--autoplay", "--quit-after", "33", "--window", $"{width}x{height}", "--screenshot", shot])
         {
             info.ArgumentList.Add(a);
         }

@@ -16,7 +16,8 @@ public sealed class BusiestSceneTests : IDisposable
     {
         Assert.True(SceneBoot.IsKnownScene("busiest"));
         SceneBoot.Boot(host.World, new LaunchOptions { Scene = BusiestScene.NAME, CleanSave = true });
-        host.RunFor(20f);
+        // Eight tables a room take longer to fill than the walk from the street to the first of them.
+        host.RunFor(40f);
 
         var level = LevelController.CurrentLevel!;
         Assert.Equal(BusiestScene.WORLD, LevelController.LoadedLevelIndex);
@@ -46,7 +47,7 @@ public sealed class BusiestSceneTests : IDisposable
             }
         }
 
-        Assert.Equal(18, tables);
+        Assert.Equal(24, tables);
 
         // Patients are cured and leave all the while; the next one lies down within a few seconds.
         var fewest = int.MaxValue;
@@ -64,8 +65,8 @@ public sealed class BusiestSceneTests : IDisposable
             most = Math.Max(most, occupied);
         }
 
-        Assert.Equal(18, most);
-        Assert.True(fewest >= 15, $"only {fewest} of 18 tables were occupied at one moment");
+        Assert.Equal(24, most);
+        Assert.True(fewest >= 20, $"only {fewest} of 24 tables were occupied at one moment");
         Assert.True(System.Numerics.Vector3.Distance(BusiestScene.DoctorSpot, PlayerBehavior.Position with { Y = 0f }) < 0.1f, "the doctor left his spot");
     }
 }

@@ -9,18 +9,24 @@ public static class ProgramRunner
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "WhiskerWard.dll");
 
+    /// <summary>Every log line on the terminal, as the tests that read the game's output expect; <see cref="RunQuiet"/> runs without it.</summary>
+    public const string VERBOSE = "--verbose";
+
+    /// <summary>Runs the program as a player starts it, the terminal showing only warnings, errors and reports.</summary>
+    public static Result RunQuiet(IEnumerable<string> args, int timeoutSeconds = 120) => Start("dotnet", [ProgramPath, .. args], timeoutSeconds);
+
     /// <summary>True when a virtual X screen can be started for window tests.</summary>
     public static bool HasXvfb => FindOnPath("xvfb-run") != null;
 
-    public static Result Run(IEnumerable<string> args, int timeoutSeconds = 120) => Start("dotnet", [ProgramPath, .. args], timeoutSeconds);
+    public static Result Run(IEnumerable<string> args, int timeoutSeconds = 120) => Start("dotnet", [ProgramPath, VERBOSE, .. args], timeoutSeconds);
 
     /// <summary>Runs the program with some environment variables changed (null removes one).</summary>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, int timeoutSeconds = 120) =>
-        Start("dotnet", [ProgramPath, .. args], timeoutSeconds, environment);
+        Start("dotnet", [ProgramPath, VERBOSE, .. args], timeoutSeconds, environment);
 
     /// <summary>Runs the program on a fresh virtual X screen.</summary>
     public static Result RunUnderXvfb(IEnumerable<string> args, int timeoutSeconds = 120) =>
-        Start("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath, .. args], timeoutSeconds);
+        Start("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath, VERBOSE, .. args], timeoutSeconds);
 
     /// <summary>A fresh empty folder under the temporary directory.</summary>
     public static string TempDirectory()

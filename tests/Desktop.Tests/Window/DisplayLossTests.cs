@@ -39,7 +39,7 @@ public sealed class DisplayLossTests
         using (server)
         {
             var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[ProgramRunner.ProgramPath, "--data-dir", Path.Combine(root, "d" + index), "--scene", "showcase", "--quit-after", "3"])
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--data-dir", Path.Combine(root, "d" + index), "--scene", "showcase", "--quit-after", "3"])
             {
                 game.ArgumentList.Add(a);
             }
@@ -72,7 +72,7 @@ public sealed class DisplayLossTests
         {
             var data = Path.Combine(root, "data");
             var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])[ProgramRunner.ProgramPath, "--data-dir", data, "--scene", "play:0"])
+            foreach (var a in (string[])[ProgramRunner.ProgramPath, ProgramRunner.VERBOSE, "--data-dir", data, "--scene", "play:0"])
             {
                 game.ArgumentList.Add(a);
             }

@@ -38,7 +38,7 @@ public sealed class AutoplayTests
 
         game.Quit();
         var summary = Assert.Single(game.FinalLog, l => l.StartsWith("[Autoplay]: summary: ", StringComparison.Ordinal));
-        Assert.Contains($", money {money}, rooms Clinic_01 2/3 Clinic_02 0/4, nurses {nurses},", summary);
+        Assert.Contains($", money {money}, rooms Clinic_01 2/3 Clinic_02 0/4 Clinic_03 0/5 Clinic_04 0/5, nurses {nurses},", summary);
         Assert.Contains(", tutorial Done,", summary);
         Assert.DoesNotContain(game.FinalLog, l => l.Contains("xception", StringComparison.Ordinal));
 

@@ -9,8 +9,13 @@ public sealed class FramingTests
 {
     private static readonly Vector3 SOAP_BOOTH_TOP = new(-5.5f, 3f, 12.9f);
 
+    /// <summary>How far past the outer walls of the rooms the view may reach: a wall's thickness.</summary>
+    private const float MARGIN = 0.3f;
+
+    private const float WALL_HEIGHT = 2.8f;
+
     [Fact]
-    public void Portrait_shows_ten_to_fourteen_metres_across_and_landscape_the_hall_wall_to_wall_with_the_booths_whole()
+    public void Portrait_shows_ten_to_fourteen_metres_across_and_landscape_at_least_fourteen_across_and_ten_deep_with_the_booths_whole()
     {
         using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var probe = new ScreenProbe(game.World);
@@ -23,10 +28,10 @@ public sealed class FramingTests
 
         game.World.Platform.Screen.SetSize(960, 540);
         game.Host.RunFor(1f);
-        var corners = probe.FloorCorners();
-        // The hall is 16.3 m between the outer faces of its walls; a metre past each is all the grass shown.
-        Assert.All(corners, c => Assert.InRange(c.X, -9.2f, 9.2f));
-        Assert.True(corners[2].X < -8.5f && corners[3].X > 8.5f, $"the far edge shows {corners[2].X:0.0} to {corners[3].X:0.0}: the hall does not fill the width");
+        doctorRow = probe.Screen(game.Player.Transform.Position).Y;
+        across = probe.Floor(new Vector2(960f, doctorRow)).X - probe.Floor(new Vector2(0f, doctorRow)).X;
+        var deep = probe.Floor(new Vector2(480f, 0f)).Y - probe.Floor(new Vector2(480f, 540f)).Y;
+        Assert.True(across >= 14f && deep >= 10f, $"landscape shows {across:0.0} m across at the doctor and {deep:0.0} m deep");
 
         foreach (var (width, height) in new[] { (540, 960), (960, 540) })
         {
@@ -40,12 +45,12 @@ public sealed class FramingTests
 
     public static TheoryData<int, int, int> Locations => new()
     {
-        { 0, 540, 960 }, { 0, 960, 540 }, { 1, 540, 960 }, { 1, 960, 540 },
+        { 0, 540, 960 }, { 0, 960, 540 }, { 0, 1280, 720 }, { 1, 540, 960 }, { 1, 960, 540 },
     };
 
     [Theory]
     [MemberData(nameof(Locations))]
-    public void At_every_wall_and_corner_of_the_first_room_the_doctor_is_on_screen_and_the_view_inside_the_room(int location, int width, int height)
+    public void At_every_wall_and_corner_of_the_first_room_the_doctor_is_on_screen_and_the_view_on_the_rooms(int location, int width, int height)
     {
         // Reception Hall 16 × 22 and Lobby 18 × 20, each with a porch to z −12; walls 0.3 thick, 2.8 tall.
         var room = location == 0 ? new Vector4(-8.15f, -12f, 8.15f, 14.15f) : new Vector4(-9.15f, -12f, 9.15f, 12.15f);
@@ -63,32 +68,31 @@ public sealed class FramingTests
             game.Host.RunFor(1.5f);
             var doctor = probe.Screen(game.Player.Transform.Position);
             Assert.True(doctor.X > 0f && doctor.X < width && doctor.Y > 0f && doctor.Y < height, $"at {spot} the doctor is at {doctor:0} on screen");
-            var far = MathF.Max(1f, probe.HiddenBehindFarWall(2.8f));
-            foreach (var corner in probe.FloorCorners())
-            {
-                Assert.True(corner.X >= room.X - 1.05f && corner.X <= room.Z + 1.05f && corner.Y >= room.Y - 1.05f && corner.Y <= room.W + far + 0.05f,
-                    $"at {spot} the view's corner {corner:0.00} leaves the room {room} (+1 m, +{far:0.00} m past the far wall)");
-            }
+            var far = MathF.Max(MARGIN, probe.HiddenBehindFarWall(WALL_HEIGHT));
+            var outside = probe.CornersOutsideRooms(MARGIN, far);
+            Assert.True(outside.Count == 0, $"at {spot} the view's corners {string.Join(", ", outside.Select(c => c.ToString("0.00")))} show no room (+{MARGIN} m, +{far:0.00} m past a far wall)");
         }
     }
 
     [Fact]
-    public void An_opened_room_widens_the_view_the_camera_may_show()
+    public void A_room_not_yet_bought_is_in_view_and_the_grass_beside_the_porch_is_not()
     {
         using var game = WorldScenario.NewGame(tutorial: TutorialStage.Done);
         var probe = new ScreenProbe(game.World);
+        Assert.False(game.Zone("Ward").IsOpened);
+        game.World.Platform.Screen.SetSize(960, 540);
+        // By the hall's east wall, level with the shut Ward (x 7.85 to 20.15, z −0.15 to 14.15): the view's
+        // near and far edges both lie beside it.
         game.PlaceDoctor(new Vector3(7f, 0f, 8f));
-        game.Host.RunFor(1f);
-        Assert.True(probe.FloorCorners().Max(c => c.X) <= 9.2f, "with the Ward shut the view stops a metre past the hall's east wall");
+        game.Host.RunFor(1.5f);
+        Assert.True(probe.FloorCorners().Min(c => c.X) > -8f, $"the view reaches {probe.FloorCorners().Min(c => c.X):0.0} west: it did not move over the shut Ward");
 
-        game.Zone("Ward").OnPurchaseCompleted();
-        game.Host.RunFor(3f);
-        game.PlaceDoctor(new Vector3(18f, 0f, 7f));
-        game.Host.RunFor(2f);
-
-        var corners = probe.FloorCorners();
-        Assert.True(corners.Max(c => c.X) is > 12f and <= 21.2f, $"in the open Ward the view reaches {corners.Max(c => c.X):0.0} (its east wall stands at 20.15)");
-        Assert.True(probe.Screen(game.Player.Transform.Position) is { X: > 0f and < 540f, Y: > 0f and < 960f }, "the doctor in the Ward is on screen");
+        // By the desk, the view's near edge lies south of the Ward, beside the porch: nothing east of the hall there.
+        game.PlaceDoctor(new Vector3(5.5f, 0f, -0.6f));
+        game.Host.RunFor(1.5f);
+        var nearRight = probe.FloorCorners()[1];
+        Assert.True(nearRight.Y < -0.15f && nearRight.X <= 8.15f + MARGIN + 0.05f, $"the near right corner of the view is at {nearRight:0.00}, on the grass south of the Ward");
+        Assert.True(probe.Screen(game.Player.Transform.Position) is { X: > 0f and < 960f, Y: > 0f and < 540f }, "the doctor is on screen");
     }
 
     [Theory]
@@ -111,7 +115,7 @@ public sealed class FramingTests
         var seen = probe.Screen(place);
         var tip = ScreenProbe.Around(seen, 20f);
         Assert.True(tip.X >= 0f && tip.XMax <= width && tip.Y >= 0f && tip.YMax <= height, $"the pointed place is at {seen:0} on screen (it was at {before:0})");
-        Assert.DoesNotContain(probe.HudButtons(), b => ScreenProbe.Overlap(b.Rect, tip));
+        Assert.DoesNotContain(probe.HudElements(), b => ScreenProbe.Overlap(b.Rect, tip));
         Assert.True(probe.Screen(game.Player.Transform.Position) is var doctor && doctor.X > 0f && doctor.X < width && doctor.Y > 0f && doctor.Y < height, "the doctor stays on screen");
 
         pointer.Disable();

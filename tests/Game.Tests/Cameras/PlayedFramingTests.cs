@@ -5,19 +5,23 @@ using Tessavol.Tests.Autoplay;
 namespace Tessavol.Tests.Cameras;
 
 /// <summary>
-/// The first clinic played by the built-in player through the tutorial and on, in portrait and in
-/// landscape, looked at four times a second: the view stays inside the open rooms, and no HUD button
-/// sits over a pad's price or the place the tutorial points at.
+/// The first clinic played by the built-in player through the tutorial and on, in portrait, in
+/// landscape and at a size nobody tuned for, looked at four times a second: the view stays on the
+/// location's rooms, the doctor clear of the screen's outer 15 % unless the view is held at a wall, and
+/// no HUD element over a pad's price or the place the tutorial points at.
 /// </summary>
 public sealed class PlayedFramingTests
 {
     private const float SAMPLE_EVERY = 0.25f;
     private const float PLAY_FOR = 8f * 60f;
 
-    /// <summary>How far past the outer walls the view may reach.</summary>
-    private const float MARGIN = 1f;
+    /// <summary>How far past the outer walls the view may reach: a wall's thickness.</summary>
+    private const float MARGIN = 0.3f;
 
     private const float WALL_HEIGHT = 2.8f;
+
+    /// <summary>The doctor stays out of this part of the screen at every edge, unless the view is held there.</summary>
+    private const float EDGE_BAND = 0.15f;
 
     /// <summary>A pointed place this near the doctor (across, ahead or behind) fits on screen with him.</summary>
     private static readonly Vector2 SHOWABLE = new(4.5f, 6f);
@@ -25,19 +29,11 @@ public sealed class PlayedFramingTests
     /// <summary>The view has this long to lean toward a newly pointed place.</summary>
     private const float SETTLE = 1f;
 
-    /// <summary>Room name → outer faces of its walls and floors (min x, min z, max x, max z), from the first clinic's plan.</summary>
-    private static readonly Dictionary<string, Vector4> Rooms = new()
-    {
-        // 16 × 22 with its porch reaching to z −12, walls 0.3 thick.
-        ["Zone Reception Hall"] = new(-8.15f, -12f, 8.15f, 14.15f),
-        ["Zone Ward"] = new(7.85f, -0.15f, 20.15f, 14.15f),
-        ["Zone Transfer Bay"] = new(-8.15f, 13.85f, 8.15f, 21.15f),
-    };
-
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
-    public void A_played_first_clinic_keeps_the_view_in_the_open_rooms_and_prices_and_pointer_clear_of_the_HUD(int width, int height)
+    [InlineData(1280, 720)]
+    public void A_played_first_clinic_keeps_the_view_on_the_rooms_the_doctor_off_the_edges_and_prices_and_pointer_clear_of_the_HUD(int width, int height)
     {
         using var game = AutoplayGame.NewGame(seed: 5);
         game.World.Platform.Screen.SetSize(width, height);
@@ -50,6 +46,7 @@ public sealed class PlayedFramingTests
         var next = 0f;
         var farOff = 0;
         var faded = 0;
+        var narrowest = float.MaxValue;
         Vector3? lastPlace = null;
         var placeSince = 0f;
         while (game.World.Time.Time < PLAY_FOR && game.World.Time.UnscaledTime < PLAY_FOR + 600f)
@@ -64,14 +61,27 @@ public sealed class PlayedFramingTests
             samples++;
             probe.Layout();
             var at = $"at {game.World.Time.Time:0.00} s, doctor {PlayerBehavior.Position:0.0}";
-            CheckInsideRooms(probe, faults, at);
-            var buttons = probe.HudButtons();
-            foreach (var price in probe.Prices())
+            var far = MathF.Max(MARGIN, probe.HiddenBehindFarWall(WALL_HEIGHT));
+            var outside = probe.CornersOutsideRooms(MARGIN, far);
+            if (outside.Count > 0)
+            {
+                faults.Add($"{at}: the view's corners {string.Join(", ", outside.Select(c => c.ToString("0.00")))} show no room");
+            }
+
+            CheckDoctorOffTheEdges(probe, faults, at, far);
+            var doctorRow = probe.Screen(PlayerBehavior.Position).Y;
+            narrowest = MathF.Min(narrowest, probe.Floor(new Vector2(width, doctorRow)).X - probe.Floor(new Vector2(0f, doctorRow)).X);
+
+            // The banner is where the world's part of the screen ends: what is under it has left the view.
+            var elements = probe.HudElements();
+            var bottom = elements.Where(e => e.Name == "Banner").Select(e => e.Rect.Y).DefaultIfEmpty(height).Min();
+            elements.RemoveAll(e => e.Name == "Banner");
+            foreach (var price in probe.Prices().Where(p => p.Rect.YMax <= bottom))
             {
                 pricesSeen++;
-                foreach (var button in buttons.Where(b => ScreenProbe.Overlap(b.Rect, price.Rect)))
+                foreach (var element in elements.Where(b => ScreenProbe.Overlap(b.Rect, price.Rect)))
                 {
-                    covers.Add($"{at}: {button.Name} covers the price {price.Price} of the pad at {price.Where:0.0}");
+                    covers.Add($"{at}: {element.Name} covers the price {price.Price} of the pad at {price.Where:0.0}");
                 }
             }
 
@@ -86,10 +96,9 @@ public sealed class PlayedFramingTests
             {
                 pointerSeen++;
                 var tip = ScreenProbe.Around(probe.Screen(place), 20f);
-                var offScreen = tip.X < 0f || tip.Y < 0f || tip.XMax > width || tip.YMax > height;
+                var offScreen = tip.X < 0f || tip.Y < 0f || tip.XMax > width || tip.YMax > bottom;
                 var apart = place - PlayerBehavior.Position;
-                var covered = buttons.Where(b => ScreenProbe.Overlap(b.Rect, tip)).Select(b => b.Name).ToList();
-                if ((offScreen || covered.Count > 0) && (MathF.Abs(apart.X) > SHOWABLE.X || MathF.Abs(apart.Z) > SHOWABLE.Y))
+                if (offScreen && (MathF.Abs(apart.X) > SHOWABLE.X || MathF.Abs(apart.Z) > SHOWABLE.Y))
                 {
                     farOff++;
                 }
@@ -99,7 +108,8 @@ public sealed class PlayedFramingTests
                 }
                 else
                 {
-                    covers.AddRange(covered.Select(name => $"{at}: {name} covers the pointed place {place:0.0}"));
+                    var drawnTip = ScreenProbe.Around(probe.Screen(probe.PointerTip()!.Value), 20f);
+                    covers.AddRange(elements.Where(b => ScreenProbe.Overlap(b.Rect, tip) || ScreenProbe.Overlap(b.Rect, drawnTip)).Select(b => $"{at}: {b.Name} covers the pointed place {place:0.0} or the pointer's tip"));
                 }
             }
 
@@ -115,32 +125,45 @@ public sealed class PlayedFramingTests
         }
 
         Assert.True(faults.Count == 0, $"{samples} views to {game.World.Time.Time:0} s:\n" + string.Join("\n", faults));
-        Assert.True(samples > 1000, $"only {samples} views were looked at");
-        Console.WriteLine($"{width}x{height}: {covers.Count} views with a price or the pointed place under a HUD button:\n" + string.Join("\n", covers.Take(40)));
-        Console.WriteLine($"{width}x{height}: a HUD button stood faded over something in {faded} views");
+        Console.WriteLine($"{width}x{height}: {covers.Count} views with a price or the pointed place under a HUD element:\n" + string.Join("\n", covers.Take(40)));
+        Console.WriteLine($"{width}x{height}: a HUD button stood faded over something in {faded} views; the narrowest view across at the doctor {narrowest:0.0} m");
         Assert.True(covers.Count == 0, string.Join("\n", covers.Take(20)));
+        Assert.True(samples > 1000, $"only {samples} views were looked at");
         Console.WriteLine($"{width}x{height}: {samples} views, prices seen {pricesSeen} times, the pointer {pointerSeen} times, {farOff} of them off screen while too far from the doctor to show with him");
         Assert.True(pricesSeen > 100 && pointerSeen > 100, $"prices seen {pricesSeen} times, the pointer {pointerSeen} times: the play never showed them");
+        if (width > height)
+        {
+            Assert.True(narrowest >= 14f, $"landscape showed only {narrowest:0.0} m across at the doctor");
+        }
     }
 
-    /// <summary>The view's floor lies in the open rooms' box, a metre past their walls, and past the far wall only where that wall hides the floor.</summary>
-    private static void CheckInsideRooms(ScreenProbe probe, List<string> faults, string at)
+    /// <summary>
+    /// The doctor's feet stay out of the outer band of the screen at each edge, unless on that side the
+    /// view already reaches the end of the rooms at its near or far edge and can go no farther.
+    /// </summary>
+    private static void CheckDoctorOffTheEdges(ScreenProbe probe, List<string> faults, string at, float far)
     {
-        var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        foreach (var zone in LevelController.CurrentLevel!.Zones.Where(z => z.IsOpened))
+        var doctor = probe.Screen(PlayerBehavior.Position);
+        var rooms = ScreenProbe.Rooms();
+        var corners = probe.FloorCorners();
+        const float held = 0.15f;
+        Vector2 Span(float z)
         {
-            var room = Rooms[zone.SceneObject.Name];
-            box = new Vector4(MathF.Min(box.X, room.X), MathF.Min(box.Y, room.Y), MathF.Max(box.Z, room.Z), MathF.Max(box.W, room.W));
+            var at = rooms.Where(r => z >= r.Y - MARGIN && z <= r.W + far).ToList();
+            return at.Count == 0 ? new Vector2(rooms.Min(r => r.X), rooms.Max(r => r.Z)) : new Vector2(at.Min(r => r.X), at.Max(r => r.Z));
         }
 
-        var far = MathF.Max(MARGIN, probe.HiddenBehindFarWall(WALL_HEIGHT));
-        const float slack = 0.05f;
-        foreach (var corner in probe.FloorCorners())
+        var near = Span(corners[0].Y);
+        var farRow = Span(corners[2].Y);
+        var heldLeft = corners[0].X <= near.X - MARGIN + held || corners[2].X <= farRow.X - MARGIN + held;
+        var heldRight = corners[1].X >= near.Y + MARGIN - held || corners[3].X >= farRow.Y + MARGIN - held;
+        var heldBottom = corners[0].Y <= rooms.Min(r => r.Y) - MARGIN + held;
+        var heldTop = corners[2].Y >= rooms.Max(r => r.W) + far - held;
+        var band = new Vector2(probe.Width, probe.Height) * EDGE_BAND;
+        if ((doctor.X < band.X && !heldLeft) || (doctor.X > probe.Width - band.X && !heldRight) ||
+            (doctor.Y < band.Y && !heldTop) || (doctor.Y > probe.Height - band.Y && !heldBottom))
         {
-            if (corner.X < box.X - MARGIN - slack || corner.X > box.Z + MARGIN + slack || corner.Y < box.Y - MARGIN - slack || corner.Y > box.W + far + slack)
-            {
-                faults.Add($"{at}: the view's corner {corner:0.00} lies outside the open rooms {box:0.00} (+{MARGIN} m, +{far:0.00} m past the far wall)");
-            }
+            faults.Add($"{at}: the doctor stands at {doctor:0} on screen, in the outer {EDGE_BAND:P0} though the view is not held at a wall there");
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Tessavol.Tests.Cameras;
 
 /// <summary>
 /// What the player's screen shows, measured from the real camera and the laid-out UI: where the view's
-/// corners meet the floor, the HUD buttons' rectangles, the pads' price texts and the pointer's target.
+/// corners meet the floor, the HUD elements' rectangles, the pads' price texts, the pointer's target
+/// and the rooms of the location.
 /// </summary>
 internal sealed class ScreenProbe(Runtime.World world)
 {
@@ -50,23 +51,35 @@ internal sealed class ScreenProbe(Runtime.World world)
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>The HUD's buttons on screen now that hide what lies under them (shown and not faded to see-through), by name.</summary>
-    public List<(string Name, UiRect Rect)> HudButtons()
+    /// <summary>
+    /// What the HUD draws over the world now and hides what lies under it (shown and not faded to
+    /// see-through), by name: the page buttons, the drop button, the money counter, the tutorial's
+    /// caption, the joystick, and the banner below the HUD.
+    /// </summary>
+    public List<(string Name, UiRect Rect)> HudElements()
     {
         var found = new List<(string, UiRect)>();
         var hud = UIController.GetPage<UIGame>();
-        if (hud == null || !hud.IsPageDisplayed || hud.GetComponent<AlphaGroup>() is { Alpha: < 0.01f })
+        if (hud != null && hud.IsPageDisplayed && hud.GetComponent<AlphaGroup>() is not { Alpha: < 0.01f })
         {
-            return found;
+            SceneObject?[] elements =
+            [
+                hud.settingsButton?.SceneObject, hud.storeButton?.SceneObject, hud.iapStoreButton?.SceneObject, hud.dropButton?.SceneObject,
+                hud.currencyUIController?.staticPanels[0].SceneObject, hud.tutorialCaption?.pill, hud.joystick?.backgroundImage?.SceneObject,
+            ];
+            foreach (var element in elements)
+            {
+                if (element != null && element.ActiveInHierarchy && element.GetComponent<AlphaGroup>() is not { Alpha: < 0.5f } && element.GetComponent<RectLayout>() is { } layout)
+                {
+                    found.Add((element.Name, layout.ScreenRect));
+                }
+            }
         }
 
-        Button?[] buttons = [hud.settingsButton, hud.storeButton, hud.iapStoreButton, hud.dropButton];
-        foreach (var button in buttons)
+        if (AdsManager.GetAdProvider(AdProvider.Dummy) is AdDummyHandler { Controller.bannerObject: { ActiveInHierarchy: true } banner } &&
+            banner.GetComponent<RectLayout>() is { } bannerLayout)
         {
-            if (button != null && button.SceneObject.ActiveInHierarchy && button.GetComponent<AlphaGroup>() is not { Alpha: < 0.5f } && button.GetComponent<RectLayout>() is { } layout)
-            {
-                found.Add((button.SceneObject.Name, layout.ScreenRect));
-            }
+            found.Add((banner.Name, bannerLayout.ScreenRect));
         }
 
         return found;
@@ -119,6 +132,51 @@ internal sealed class ScreenProbe(Runtime.World world)
 
         return null;
     }
+
+    /// <summary>Each room of the location, bought or not, as the outer faces of its built floor and walls (min x, min z, max x, max z).</summary>
+    public static List<Vector4> Rooms()
+    {
+        var rooms = new List<Vector4>();
+        foreach (var zone in LevelController.CurrentLevel!.Zones)
+        {
+            var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            foreach (var container in new[] { zone.FloorContainer, zone.WallsContainer })
+            {
+                foreach (var piece in container?.Transform.Children ?? [])
+                {
+                    var half = Vector3.Abs(piece.LossyScale) * 0.5f;
+                    box = new Vector4(MathF.Min(box.X, piece.Position.X - half.X), MathF.Min(box.Y, piece.Position.Z - half.Z), MathF.Max(box.Z, piece.Position.X + half.X), MathF.Max(box.W, piece.Position.Z + half.Z));
+                }
+            }
+
+            rooms.Add(box);
+        }
+
+        return rooms;
+    }
+
+    /// <summary>
+    /// The view's corners that show neither a room nor the strip round it (`margin` past its walls, `far`
+    /// past its far wall, which that wall hides): where grass or nothing would show. The far corners are
+    /// measured where the middle row's width would put them: the far edge is wider than the rest, and
+    /// held at a side wall it shows past it.
+    /// </summary>
+    public List<Vector2> CornersOutsideRooms(float margin, float far)
+    {
+        var rooms = Rooms();
+        const float slack = 0.05f;
+        var corners = FloorCorners();
+        var middle = Floor(new Vector2(Width, Height * 0.5f)).X - Floor(new Vector2(0f, Height * 0.5f)).X;
+        var wedge = MathF.Max(0f, (corners[3].X - corners[2].X - middle) * 0.5f);
+        corners[2].X += wedge;
+        corners[3].X -= wedge;
+        return [.. corners.Where(c => !rooms.Any(r =>
+            c.X >= r.X - margin - slack && c.X <= r.Z + margin + slack && c.Y >= r.Y - margin - slack && c.Y <= r.W + far + slack))];
+    }
+
+    /// <summary>Where the shown pointer's tip rests, if one is shown.</summary>
+    public Vector3? PointerTip() =>
+        TutorialController.Pointers.FirstOrDefault(p => p.ActiveInHierarchy)?.GetComponent<TutorialArrowBehaviour>()?.TipPoint;
 
     public static bool Overlap(UiRect a, UiRect b) => a.Intersect(b) is { Width: > 0f, Height: > 0f };
 

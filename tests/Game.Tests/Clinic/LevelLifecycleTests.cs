@@ -59,7 +59,7 @@ public sealed class LevelLifecycleTests
         Assert.True(game.Host.RunUntil(() => LevelController.LoadedLevelIndex == 5 && LevelController.CurrentLevel != null && NavMeshController.IsNavMeshCalculated, 5f));
         Assert.Equal(5, LevelController.GlobalLevelSaveData!.CurrentLevelID);
         Assert.Same(SaveController.GetSaveObject<LevelSave>("level_5"), LevelController.LevelSaveData);
-        Assert.Contains(game.Level.SceneObject.Name, new[] { "Clinic_01", "Clinic_02" });
+        Assert.Contains(game.Level.SceneObject.Name, new[] { "Clinic_01", "Clinic_02", "Clinic_03", "Clinic_04" });
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed partial class PersonPlayer : Component
         // Its own source, seeded once from the world's, so its reactions do not shift the game's draws.
         rng = new Rng((int)World.Random.NextUInt());
         Record = new AutoplayRecord(() => World.Time.Time) { CountsFumbles = true, LevelName = i => LevelName(content, i), Progress = Progress };
-        quitting = () => Log.Info(AutoplaySummary.Line(content, Record, World.Time.Time));
+        quitting = () => Log.Report(AutoplaySummary.Line(content, Record, World.Time.Time));
         World.Quitting += quitting;
     }
 

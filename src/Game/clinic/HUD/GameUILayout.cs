@@ -30,7 +30,11 @@ public static class GameUILayout
         page.currencyUIController = MoneyPanel(world, safe.Transform);
         HudButtons.Build(world, safe.Transform, page);
         page.tutorialCaption = TutorialCaptionLayout.Build(world, safe.Transform);
-        hud.AddComponent<HudClearance>().buttons = [page.settingsButton, page.storeButton, page.iapStoreButton, page.dropButton];
+        hud.AddComponent<HudClearance>().covers =
+        [
+            page.settingsButton?.SceneObject, page.storeButton?.SceneObject, page.iapStoreButton?.SceneObject, page.dropButton?.SceneObject,
+            page.currencyUIController.staticPanels[0].SceneObject, page.tutorialCaption.pill, page.joystick.backgroundImage?.SceneObject,
+        ];
         page.tableZoneAdButton = AdButton(world, hud.Transform);
         IAPStore.MonetizationPagesLayout.AddPages(world, root.Transform);
         page.SetPageOpener(HudPageButton.IAPStore, IAPStore.UIStore.Open);
@@ -43,15 +47,24 @@ public static class GameUILayout
         return controller;
     }
 
-    /// <summary>The pages laid out for a full portrait height keep it in a landscape window, scaled to fit.</summary>
+    /// <summary>
+    /// The pages laid out for a full portrait height keep it in a landscape window, scaled to fit; every
+    /// page but the HUD keeps its texts readable there.
+    /// </summary>
     public static void FitTallPages(UIController ui)
     {
         var children = ui.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].SceneObject.GetComponent<SkinStore.UISkinStore>() != null)
+            var page = children[i].SceneObject;
+            if (page.GetComponent<SkinStore.UISkinStore>() != null)
             {
-                children[i].SceneObject.AddComponent<ReferenceHeightFit>();
+                page.AddComponent<ReferenceHeightFit>();
+            }
+
+            if (page.GetComponent<UIPage>() != null && page.GetComponent<UIGame>() == null)
+            {
+                page.AddComponent<LandscapeTextFloor>();
             }
         }
     }

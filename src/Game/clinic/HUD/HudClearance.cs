@@ -4,31 +4,34 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>
-/// Keeps the HUD's buttons from hiding what the player must see on the floor: a button over a pad's
-/// price or over the place the tutorial points at fades to see-through (it still answers presses)
-/// until the view has moved on, then comes back over a few frames. Runs after the camera has taken this frame's place.
+/// Keeps the HUD from hiding what the player must see on the floor: an element (a page button, the drop
+/// button, the money counter, the caption, the joystick) over a pad's price or over the tutorial's
+/// pointer and the place it points at fades to see-through (buttons still answer presses) until the view has moved on,
+/// then comes back over a few frames. Also tells the camera how much of the top and bottom the HUD
+/// takes. Runs after the camera has taken this frame's place.
 /// </summary>
 [ExecutionOrder(150)]
 public sealed class HudClearance : Component
 {
-    /// <summary>How see-through a button over something to see gets.</summary>
+    /// <summary>How see-through an element over something to see gets.</summary>
     public const float FADED_ALPHA = 0.25f;
 
     private const float FADE_SPEED = 4f;
     private const float MARGIN = 10f;
     private const float POINTER_TIP = 24f;
 
-    public Button?[] buttons = [];
+    /// <summary>The elements that fade; those in the top half of the screen also make the band the camera keeps clear.</summary>
+    public SceneObject?[] covers = [];
 
     private AlphaGroup?[] groups = [];
     private readonly List<Pool> pads = new(3);
 
     protected override void OnStart()
     {
-        groups = new AlphaGroup?[buttons.Length];
-        for (var i = 0; i < buttons.Length; i++)
+        groups = new AlphaGroup?[covers.Length];
+        for (var i = 0; i < covers.Length; i++)
         {
-            var obj = buttons[i]?.SceneObject;
+            var obj = covers[i];
             groups[i] = obj == null ? null : obj.GetComponent<AlphaGroup>() ?? obj.AddComponent<AlphaGroup>();
         }
     }
@@ -38,17 +41,26 @@ public sealed class HudClearance : Component
         var camera = CameraController.MainCamera;
         FindPads();
         var dt = World.Time.UnscaledDeltaTime;
-        for (var i = 0; i < buttons.Length; i++)
+        var screen = World.Platform.Screen;
+        var height = (float)Math.Max(1, screen.Height);
+        var top = 0f;
+        for (var i = 0; i < covers.Length; i++)
         {
-            var button = buttons[i];
+            var obj = covers[i];
             var group = i < groups.Length ? groups[i] : null;
-            if (button == null || group == null || !button.SceneObject.ActiveInHierarchy || button.GetComponent<RectLayout>() is not { } layout)
+            if (obj == null || group == null || !obj.ActiveInHierarchy || obj.GetComponent<RectLayout>() is not { } layout)
             {
                 continue;
             }
 
-            // Out of the way at once, back in gently: a button never hides a price even for a frame.
-            if (camera != null && HidesSomething(Grow(layout.ScreenRect, MARGIN), camera))
+            var rect = layout.ScreenRect;
+            if (rect.Center.Y < height * 0.5f)
+            {
+                top = MathF.Max(top, rect.YMax);
+            }
+
+            // Out of the way at once, back in gently: nothing hides a price even for a frame.
+            if (camera != null && HidesSomething(Grow(rect, MARGIN), camera))
             {
                 group.Alpha = FADED_ALPHA;
             }
@@ -57,14 +69,20 @@ public sealed class HudClearance : Component
                 group.Alpha = MathF.Min(1f, group.Alpha + ((1f - FADED_ALPHA) * FADE_SPEED * dt));
             }
         }
+
+        HudBand.Set(World, top / height, AdsManager.GetBannerHeight() / height);
     }
 
     private bool HidesSomething(UiRect rect, Camera camera)
     {
         if (PointedPlace.TryGet(out var pointed))
         {
+            // The pointer from its tip on the place up to its top.
             var place = camera.WorldToScreenPoint(pointed);
-            if (place.Z > 0f && Overlaps(rect, new UiRect(place.X - POINTER_TIP, place.Y - POINTER_TIP, POINTER_TIP * 2f, POINTER_TIP * 2f)))
+            var tip = PointedPlace.TryGetTip(out var at) ? at : pointed;
+            var top = camera.WorldToScreenPoint(tip + new Vector3(0f, PointedPlace.POINTER_HEIGHT, 0f));
+            var rise = MathF.Max(0f, place.Y - top.Y);
+            if (place.Z > 0f && Overlaps(rect, new UiRect(place.X - POINTER_TIP, place.Y - POINTER_TIP - rise, POINTER_TIP * 2f, (POINTER_TIP * 2f) + rise)))
             {
                 return true;
             }

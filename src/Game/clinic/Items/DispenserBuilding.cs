@@ -76,11 +76,12 @@ public partial class DispenserBuilding : Component, IInteractableZone
     }
 
     // Standing on it is enough, not only stepping on: once it is unlocked, or his hands have room
-    // again (he dropped what he held, laid his cat down), the countdown starts without stepping off and on.
+    // again (he dropped what he held), the countdown starts without stepping off and on. Never while
+    // a cat is in his arms: an item would make him set it down, which he never asked for by standing.
     protected override void OnUpdate()
     {
         if (isPlayerEnteredZone && isUnlocked && nextItemTweenCase == null && itemCarrier != null && itemCarrier.HasFreeSpace()
-            && waitingIndicatorBehaviour is { IsActive: false })
+            && playerBehavior is { } doctor && !doctor.IsAnimalCarrying() && waitingIndicatorBehaviour is { IsActive: false })
         {
             StartWaiting();
         }

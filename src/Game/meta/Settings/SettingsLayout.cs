@@ -80,8 +80,10 @@ public static class SettingsLayout
         obj.AddComponent<Button>().TargetGraphic = background;
         var icon = UiBuild.Image(UiBuild.Rect(world, "Icon", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(80f, 80f)), Color.White);
         icon.RaycastTarget = false;
+        // One line, as wide as it needs: in landscape the label is written larger than its button is wide.
         var text = UiBuild.Text(UiBuild.Rect(world, "Label", obj.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(230f, 40f)), label.ToUpperInvariant(), 30f, Color.White);
         text.Bold = true;
+        text.Wrap = false;
         var toggle = new T { imageRef = icon, background = background, activeSprite = on, disableSprite = off, selectionImage = selectionImage };
         configure?.Invoke(toggle);
         obj.AddComponent(toggle);

@@ -5,14 +5,19 @@ namespace Tessavol;
 
 /// <summary>
 /// Places the doctor's camera follow point: his position plus his walking lead, leaned toward what
-/// the tutorial points at, and held so that the gameplay camera's view of the floor stays inside the
-/// open rooms. Also gives the virtual cameras the lens of the screen's shape. Runs after the doctor
+/// the tutorial points at (below the HUD's top band, above its bottom one, the doctor kept clear of the
+/// screen's edges), and held so that the gameplay camera's view of the floor stays inside the level's
+/// rooms. Also gives the virtual cameras the lens of the screen's shape. Runs after the doctor
 /// has moved and before the virtual cameras follow.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed class CameraFraming : Component
+public sealed partial class CameraFraming : Component
 {
     private const float BOUNDS_BLEND_SPEED = 3f;
+    private const float ROW_EASE_SPEED = 6f;
+
+    /// <summary>Room left between the HUD's bands and a pointed place (or the pointer's top), as a fraction of the screen height.</summary>
+    private const float BAND_GAP = 0.03f;
 
     private readonly LevelBounds bounds = new();
     private readonly CameraLens lens = new();
@@ -20,17 +25,26 @@ public sealed class CameraFraming : Component
     private PlayerBehavior? player;
     private float appliedAspect = -1f;
     private Vector4 view;
-    private Vector4 leanBox;
-    private Vector4 doctorBox;
+    private ViewFootprint screenView;
+    private ViewFootprint middleRow;
+    private Vector2 rowRange = new(float.MinValue, float.MaxValue);
+    private readonly float[] leanInsets = new float[4];
+    private float pointerRise;
+    private Vector4 comfortBox;
+    private ViewFootprint comfortView;
     private ViewFootprint doctorView;
     private Vector4 shownBox;
     private bool hasShownBox;
     private Vector2 lean;
+    private Vector2 leanFrom;
+    private float leanWeight = 1f;
+    private bool hadPlace;
+    private Vector3 leanPlace;
 
     /// <summary>The lens the gameplay camera uses on the current screen.</summary>
     public CameraLens Lens => lens;
 
-    /// <summary>The open rooms' floor box the view is held in, before margins.</summary>
+    /// <summary>The level's floor box the view is held in, before margins.</summary>
     public LevelBounds Bounds => bounds;
 
     /// <summary>How far the view is leaned toward the tutorial's pointer right now (x, z).</summary>
@@ -43,6 +57,10 @@ public sealed class CameraFraming : Component
         appliedAspect = -1f;
         hasShownBox = false;
         lean = Vector2.Zero;
+        leanFrom = Vector2.Zero;
+        leanWeight = 1f;
+        hadPlace = false;
+        rowRange = new Vector2(float.MinValue, float.MaxValue);
         Place(0f);
     }
 
@@ -60,8 +78,10 @@ public sealed class CameraFraming : Component
         var point = new Vector2(start.X, start.Z);
         var doctor = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
         point += LeanToward(point, doctor, dt);
+        // Clear of the edges while the lean eases in, unless the level's walls hold the view; never off screen.
+        point = KeepIn(point, doctor, comfortView);
         point = Hold(point, dt);
-        point = KeepOnScreen(point, doctor);
+        point = KeepIn(point, doctor, doctorView);
         Transform.Position = new Vector3(point.X, start.Y, point.Y);
     }
 
@@ -79,39 +99,26 @@ public sealed class CameraFraming : Component
         CameraLens.Lerp(settings.portrait, settings.landscape, t, lens);
         CameraController.GetCamera(CameraType.Gameplay)?.SetLens(lens);
         CameraController.GetCamera(CameraType.Preview)?.SetLens(lens);
-        view = ViewFootprint.Of(lens, aspect).Extent;
-        leanBox = ViewFootprint.Of(lens, aspect, lens.leanInsets).Inner;
+        screenView = ViewFootprint.Of(lens, aspect);
+        view = screenView.Extent;
+        middleRow = ViewFootprint.Of(lens, aspect, [0f, 0f, 0.5f, 0.5f]);
+        pointerRise = ViewFootprint.ScreenRise(lens, PointedPlace.POINTER_HEIGHT);
+        // His feet are where he stands: at the top edge his head must fit under the comfortable band too.
+        var comfort = settings.comfortInsets;
+        Span<float> insets = [comfort.Length > 0 ? comfort[0] : 0f, comfort.Length > 1 ? comfort[1] : 0f, comfort.Length > 2 ? comfort[2] : 0f, (comfort.Length > 3 ? comfort[3] : 0f) + ViewFootprint.ScreenRise(lens, settings.doctorHeight)];
+        comfortView = ViewFootprint.Of(lens, aspect, insets);
+        comfortBox = comfortView.Inner;
         doctorView = ViewFootprint.Of(lens, aspect, settings.doctorInsets);
-        doctorBox = doctorView.Inner;
-    }
-
-    /// <summary>The shift that brings the pointed-at place into the clear part of the view, eased in and out.</summary>
-    private Vector2 LeanToward(Vector2 point, Vector2 doctor, float dt)
-    {
-        var wanted = Vector2.Zero;
-        if (PointedPlace.TryGet(out var pointed))
-        {
-            var place = new Vector2(pointed.X, pointed.Z);
-            // The place first, then the doctor: if both cannot be shown, he stays on screen.
-            var x = Within(point.X, place.X - leanBox.Z, place.X - leanBox.X);
-            var z = Within(point.Y, place.Y - leanBox.W, place.Y - leanBox.Y);
-            x = Within(x, doctor.X - doctorBox.Z, doctor.X - doctorBox.X);
-            z = Within(z, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y);
-            wanted = new Vector2(x, z) - point;
-        }
-
-        var k = dt <= 0f ? 1f : 1f - MathF.Exp(-settings.leanSpeed * dt);
-        lean += (wanted - lean) * k;
-        return lean;
     }
 
     /// <summary>
-    /// The doctor is never framed out: where the rooms and he disagree, he wins. Across, the view is as
-    /// wide as it is at his depth on screen, wider toward the top.
+    /// Keeps the doctor inside that part of the screen. Across, the view is as wide as it is at his depth
+    /// on screen, wider toward the top. Applied last with the screen's edges, he is never framed out:
+    /// where the rooms and he disagree, he wins.
     /// </summary>
-    private Vector2 KeepOnScreen(Vector2 point, Vector2 doctor)
+    private static Vector2 KeepIn(Vector2 point, Vector2 doctor, ViewFootprint doctorView)
     {
-        var z = Within(point.Y, doctor.Y - doctorBox.W, doctor.Y - doctorBox.Y);
+        var z = Within(point.Y, doctor.Y - doctorView.Inner.W, doctor.Y - doctorView.Inner.Y);
         var near = doctorView.BottomLeft.Y;
         var span = doctorView.TopLeft.Y - near;
         var t = span <= 1e-4f ? 0f : Math.Clamp((doctor.Y - z - near) / span, 0f, 1f);
@@ -120,7 +127,7 @@ public sealed class CameraFraming : Component
         return new Vector2(Within(point.X, doctor.X - right, doctor.X - left), z);
     }
 
-    /// <summary>Keeps the view's floor inside the open rooms, easing to a new box when a room opens.</summary>
+    /// <summary>Keeps the view's floor inside the level's rooms, easing to a new box when it changes.</summary>
     private Vector2 Hold(Vector2 point, float dt)
     {
         if (bounds.Refresh(LevelController.CurrentLevel) && !hasShownBox)
@@ -137,20 +144,19 @@ public sealed class CameraFraming : Component
         var allowed = Allowed();
         var k = dt <= 0f ? 1f : 1f - MathF.Exp(-BOUNDS_BLEND_SPEED * dt);
         shownBox += (allowed - shownBox) * k;
-        return new Vector2(Within(point.X, shownBox.X - view.X, shownBox.Z - view.Z), Within(point.Y, shownBox.Y - view.Y, shownBox.W - view.W));
+        var held = new Vector2(Within(point.X, shownBox.X - view.X, shownBox.Z - view.Z), Within(point.Y, shownBox.Y - view.Y, shownBox.W - view.W));
+        return new Vector2(HoldRows(held, dt), held.Y);
     }
 
     /// <summary>
-    /// The floor the view may cover: the open rooms and a margin, and past the far wall the strip that
+    /// The floor the view may cover: the level's rooms and a margin, and past the far wall the strip that
     /// wall hides from this camera, so its top is on screen.
     /// </summary>
     private Vector4 Allowed()
     {
         var box = bounds.Box;
         var m = settings.margin;
-        var elevation = Math.Clamp(ViewFootprint.TopElevation(lens), 5f, 90f) * MathUtil.DEG_TO_RAD;
-        var hidden = bounds.WallHeight / MathF.Tan(elevation);
-        return new Vector4(box.X - m, box.Y - m, box.Z + m, box.W + MathF.Max(m, hidden));
+        return new Vector4(box.X - m, box.Y - m, box.Z + m, box.W + MathF.Max(m, HiddenBehindFarWall()));
     }
 
     /// <summary>Clamps to [low, high]; an empty range (a view wider than the room) gives its middle.</summary>

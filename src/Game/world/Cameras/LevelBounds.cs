@@ -4,28 +4,50 @@ using Tessavol.Runtime;
 namespace Tessavol;
 
 /// <summary>
-/// The floor box the open rooms of a level cover, out to the outer faces of their walls, and how tall
-/// those walls are. Found from the rooms' built floor and wall pieces, so every level gets it without
-/// authoring; refreshed whenever the set of open rooms changes.
+/// The floor box all rooms of a level cover, bought or not (a room not yet bought is drawn grey with its
+/// price pad, so it is part of what the player looks at), out to the outer faces of their walls and
+/// porches, and how tall those walls are. Found from the rooms' built floor and wall pieces, so every
+/// level gets it without authoring; refreshed when the level or its open rooms change.
 /// </summary>
 public sealed class LevelBounds
 {
     private Level? level;
     private int openedMask = -1;
+    private Vector4[] rooms = [];
+    private int roomCount;
 
-    /// <summary>Min x, min z, max x, max z of the open rooms (empty until a room is open).</summary>
+    /// <summary>Min x, min z, max x, max z of the level's rooms (empty until they are built).</summary>
     public Vector4 Box { get; private set; }
 
     public bool IsEmpty { get; private set; } = true;
 
-    /// <summary>The tallest wall of the open rooms, metres.</summary>
+    /// <summary>The tallest wall of the level, metres.</summary>
     public float WallHeight { get; private set; }
+
+    /// <summary>
+    /// Across, the floor the rooms at that depth cover (min x, max x), each room reaching `below` metres
+    /// nearer and `above` farther than its own walls; the whole box's where no room is that deep.
+    /// </summary>
+    public Vector2 SpanAt(float z, float below, float above)
+    {
+        var span = new Vector2(float.MaxValue, float.MinValue);
+        for (var i = 0; i < roomCount; i++)
+        {
+            var room = rooms[i];
+            if (z >= room.Y - below && z <= room.W + above)
+            {
+                span = new Vector2(MathF.Min(span.X, room.X), MathF.Max(span.Y, room.Z));
+            }
+        }
+
+        return span.X > span.Y ? new Vector2(Box.X, Box.Z) : span;
+    }
 
     /// <summary>Recomputes when the level or its open rooms changed; true when the box moved.</summary>
     public bool Refresh(Level? current)
     {
         var mask = OpenedMask(current);
-        if (current == level && mask == openedMask)
+        if (current == level && mask == openedMask && !IsEmpty)
         {
             return false;
         }
@@ -61,18 +83,25 @@ public sealed class LevelBounds
     {
         var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         var wall = 0f;
+        roomCount = 0;
         if (current != null)
         {
             var zones = current.Zones;
+            if (rooms.Length < zones.Length)
+            {
+                rooms = new Vector4[zones.Length];
+            }
+
             for (var i = 0; i < zones.Length; i++)
             {
-                if (!zones[i].IsOpened)
+                var room = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+                Grow(ref room, zones[i].FloorContainer, ref wall, false);
+                Grow(ref room, zones[i].WallsContainer, ref wall, true);
+                if (room.X <= room.Z)
                 {
-                    continue;
+                    rooms[roomCount++] = room;
+                    box = new Vector4(MathF.Min(box.X, room.X), MathF.Min(box.Y, room.Y), MathF.Max(box.Z, room.Z), MathF.Max(box.W, room.W));
                 }
-
-                Grow(ref box, zones[i].FloorContainer, ref wall, false);
-                Grow(ref box, zones[i].WallsContainer, ref wall, true);
             }
         }
 

@@ -66,6 +66,15 @@ public readonly struct ViewFootprint
     /// <summary>The elevation in degrees of the ray along the top edge of the screen, from the horizontal.</summary>
     public static float TopElevation(CameraLens lens) => lens.pitch - (lens.fieldOfView * 0.5f);
 
+    /// <summary>How far up the screen (as a fraction of its height) a thing that tall rises from the target's floor point.</summary>
+    public static float ScreenRise(CameraLens lens, float height)
+    {
+        var inverse = Quaternion.Inverse(MathUtil.FromEuler(lens.FollowRotation));
+        var view = Vector3.Transform(new Vector3(0f, height, 0f) - lens.FollowOffset, inverse);
+        var tan = MathF.Tan(lens.fieldOfView * 0.5f * MathUtil.DEG_TO_RAD);
+        return view.Z <= 1e-3f ? 0f : view.Y / (view.Z * tan) * 0.5f;
+    }
+
     private static Vector2 Hit(Vector3 eye, Quaternion rotation, float tan, float aspect, float ndcX, float ndcY)
     {
         var direction = Vector3.Transform(new Vector3(ndcX * tan * aspect, ndcY * tan, 1f), rotation);

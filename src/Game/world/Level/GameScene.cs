@@ -25,8 +25,8 @@ public static class GameScene
 
         var ui = GameUILayout.Build(world);
         MetaPagesLayout.Build(world, ui);
-        GameUILayout.FitTallPages(ui);
         SecretaryWindowLayout.Build(world, ui.Transform);
+        GameUILayout.FitTallPages(ui);
 
         var holder = world.CreateObject("Game Controller");
         var levelController = holder.AddComponent<LevelController>();
