@@ -89,7 +89,7 @@ public sealed partial class PersonPlayer
         if (view.Bills.Count == 0 && memory.HasStack && memory.CuresSinceStack > 0 && view.HeldCats == 0 && view.HeldItems.Count == 0 && PersonView.Flat(memory.StackAt - at) > 2f)
         {
             // A few fees are worth the walk at once; a single one waits until nothing else is to be done.
-            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, memory.CuresSinceStack >= FEES_WORTH_THE_WALK ? 2 : 6);
+            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, memory.CuresSinceStack >= FEES_WORTH_THE_WALK || WantsMoney(money) ? 2 : 6);
         }
 
         foreach (var (pad, price) in view.Pads)

@@ -19,6 +19,9 @@ public sealed partial class PersonView
 
     private const float BILLS_HEIGHT = 1.6f;
 
+    /// <summary>How far from a booth's drawn sides the middle of its mat lies at most.</summary>
+    private const float MAT_REACH = 1.6f;
+
     /// <summary>Pixels beside a cat's drawn sides that a bubble's tip may still point at it from.</summary>
     private const float BUBBLE_SLACK = 12f;
 
@@ -241,7 +244,31 @@ public sealed partial class PersonView
             }
         }
 
+        // A booth's mat is a flat panel on the floor before its open side, with no price on it.
+        foreach (var panel in sight.Panels)
+        {
+            var d = thing.FlatDistance(panel.Floor);
+            if (panel.InWorld && panel.OnFloor && d < best && d < MAT_REACH && !thing.FootContains(panel.Floor) && !HasAmount(panel))
+            {
+                best = d;
+                front = panel.Floor;
+            }
+        }
+
         return best < float.MaxValue;
+    }
+
+    private static bool HasAmount(SeenPanel panel)
+    {
+        foreach (var text in panel.Texts)
+        {
+            if (ScreenSight.ReadAmount(text) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A lock drawn over a booth's mat: it hands out nothing for now.</summary>
