@@ -51,7 +51,7 @@ public sealed class PersonPlaythroughTests(ITestOutputHelper output)
         Assert.DoesNotContain(game.Record.Milestones, m => m.StartsWith("mouse press", StringComparison.Ordinal));
     }
 
-    [Theory(Skip = "not reached yet on seed 3: tutorial done 11:19 portrait, 14:09 landscape, with 7 and 3 fumbles in 30 minutes, most at the booths (see docs/decisions.md)")]
+    [Theory(Skip = "not reached yet on seed 3: tutorial done 12:28 portrait, 11:38 landscape (the Ward with it), with 1 and 5 fumbles in 30 minutes, nearly all booths that hand nothing over (see docs/decisions.md)")]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
     public void With_the_keys_the_tutorial_is_done_within_11_minutes_the_ward_opens_within_15_and_nothing_is_fumbled_in_30(int width, int height)
