@@ -28,16 +28,30 @@ public sealed class PersonPlaythroughTests(ITestOutputHelper output)
         Assert.True(game.Record.FirstPurchaseAt is > 10f and <= FIRST_PURCHASE_BY, $"first purchase at {game.Record.FirstPurchaseAt:0.0} s (played {game.World.Time.Time:0.0} s): {milestones}");
         Assert.Contains(game.Record.Milestones, m => m.StartsWith("table bought in \"Reception Hall\" for 30 at 1:", StringComparison.Ordinal));
         Assert.Equal(0, game.Record.Stuck);
-        // The menu's button has no key, so it is the one press the keyboard player makes with the mouse.
-        Assert.Equal(1, game.Record.MousePresses);
+        // The menu's clinic is pressed with Enter once the keys' frame is on it: the mouse is never touched.
+        Assert.Equal(0, game.Record.MousePresses);
 
         var fumbles = game.Record.Fumbles;
         game.Quit();
         var summary = Assert.Single(game.FinalLog, l => l.StartsWith("[Autoplay]: summary: ", StringComparison.Ordinal));
-        Assert.EndsWith($", fumbles {fumbles}, stuck 0, mouse presses 1", summary);
+        Assert.EndsWith($", fumbles {fumbles}, stuck 0, mouse presses 0", summary);
     }
 
-    [Theory(Skip = "not reached yet on seed 3: tutorial done 10:47 portrait, 13:57 landscape, with 2 and 7 fumbles at the booths (see docs/decisions.md)")]
+    [Fact]
+    public void With_the_keys_the_desk_window_hires_the_nurse_by_tab_arrows_and_enter_and_the_mouse_is_never_touched()
+    {
+        using var game = new PersonGame(540, 960, PersonControls.Keys, seed: 3);
+
+        var hired = game.PlayUntil(() => game.Record.Milestones.Any(m => m.StartsWith("nurse hired at ", StringComparison.Ordinal)), 12f * 60f);
+        var milestones = string.Join(" | ", game.Record.Milestones);
+        output.WriteLine(milestones);
+
+        Assert.True(hired, $"no nurse hired in 12 minutes: {milestones}");
+        Assert.Equal(0, game.Record.MousePresses);
+        Assert.DoesNotContain(game.Record.Milestones, m => m.StartsWith("mouse press", StringComparison.Ordinal));
+    }
+
+    [Theory(Skip = "not reached yet on seed 3: tutorial done 12:28 portrait, 11:38 landscape (the Ward with it), with 1 and 5 fumbles in 30 minutes, nearly all booths that hand nothing over (see docs/decisions.md)")]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
     public void With_the_keys_the_tutorial_is_done_within_11_minutes_the_ward_opens_within_15_and_nothing_is_fumbled_in_30(int width, int height)

@@ -26,6 +26,9 @@ public sealed class PersonFumbles
     /// <summary>Game seconds standing at a booth with nothing handed over (its rings may fill for a nurse).</summary>
     public const float NOTHING_HANDED_AFTER = 4f;
 
+    /// <summary>How near a booth's mat a nurse stands to be the one it serves.</summary>
+    private const float NURSE_AT_BOOTH = 2.2f;
+
     private int heldAtArrival = -1;
     private float standingSince;
 
@@ -152,7 +155,8 @@ public sealed class PersonFumbles
     /// </summary>
     public bool WatchHandedOver(PersonPlayer player, int held, float now)
     {
-        if (!player.IsAtTarget() || held != heldAtArrival)
+        // A nurse drawn at the booth is served first: one waits for her to go.
+        if (!player.IsAtTarget() || held != heldAtArrival || player.View.HasNurseNear(player.Errand.Aim, NURSE_AT_BOOTH))
         {
             heldAtArrival = held;
             standingSince = now;
@@ -164,16 +168,24 @@ public sealed class PersonFumbles
             return false;
         }
 
-        Tries++;
         var errand = player.Errand;
         var doctor = player.View.Doctor.Floor;
-        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, nothing handed over after {now - standingSince:0.0} s");
+        var waited = now - standingSince;
+        standingSince = now;
+        if (player.View.Doctor.Rect.Y <= 1f)
+        {
+            // Drawn against the screen's top edge his arms are out of sight: step back to see what they hold.
+            StepAside(player.Hands!, new Vector2(errand.Aim.X - doctor.X, errand.Aim.Z - doctor.Z), now);
+            return true;
+        }
+
+        Tries++;
+        player.Record!.Fumble($"{errand.What} at {Where(errand.Aim)}, doctor at {Where(doctor)}{player.Holding()}, nothing handed over after {waited:0.0} s");
         if (player.NoteFumble() || Tries >= TRIES)
         {
             player.GiveUpErrand(now);
         }
 
-        standingSince = now;
         StepAside(player.Hands!, new Vector2(errand.Aim.X - doctor.X, errand.Aim.Z - doctor.Z), now);
         return true;
     }

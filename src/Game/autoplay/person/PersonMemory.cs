@@ -27,6 +27,9 @@ public sealed partial class PersonMemory
     private readonly List<(object Table, string Item, Vector3 Floor)> patients = [];
     private readonly Dictionary<object, (Vector3 Floor, bool Free)> tables = [];
     private bool hasGate;
+    /// <summary>Standing this near the pointer's place, the doctor has followed it.</summary>
+    private const float POINTER_FOLLOWED = 2.5f;
+
     private Vector3 pointerAt;
     private float pointerSeenAt = -1000f;
     private bool pointerInside;
@@ -104,7 +107,9 @@ public sealed partial class PersonMemory
         {
             pointerAt = view.Pointer;
             pointerSeenAt = now;
-            pointerInside = view.PointerRect.X > EDGE && view.PointerRect.Y > EDGE && view.PointerRect.XMax < width - EDGE && view.PointerRect.YMax < height - EDGE;
+            // A pointer that goes away while the doctor stands at its place was followed: nothing is left to find there.
+            pointerInside = (view.PointerRect.X > EDGE && view.PointerRect.Y > EDGE && view.PointerRect.XMax < width - EDGE && view.PointerRect.YMax < height - EDGE)
+                || (view.HasDoctor && PersonView.Flat(view.Pointer - view.Doctor.Floor) < POINTER_FOLLOWED);
         }
         else if (pointerInside)
         {

@@ -22,6 +22,11 @@ public sealed partial class PersonPlayer
     private bool deskNursesTab;
     private bool deskUpgradesTab;
     private UiRect windowRect;
+    private string? keysAimedAt;
+    private int keyTries;
+
+    /// <summary>Arrow presses spent moving the keys' frame toward one button before clicking it instead.</summary>
+    private const int KEY_TRIES = 10;
 
     /// <summary>A window over the game (an advert, the menu, the desk's window) takes the hands; true while it does.</summary>
     private bool PressButtons(float now)
@@ -78,18 +83,97 @@ public sealed partial class PersonPlayer
         return true;
     }
 
-    private void Click(SeenPanel.SeenButton button, float now)
+    /// <summary>
+    /// Presses a button: with the keys, the key written on it, or Enter once the keys' frame is round it
+    /// (arrows move the frame there first); otherwise a click. True once it is pressed, false while the frame moves.
+    /// </summary>
+    private bool Click(SeenPanel.SeenButton button, float now)
     {
-        if (hands!.Click(button.Rect.Center))
+        if (hands!.Controls == PersonControls.Keys && PressByKeys(button, now, out var pressed))
         {
-            nextClickAt = now + CLICK_INTERVAL + Reaction();
-            if (hands.Controls == PersonControls.Keys)
+            return pressed;
+        }
+
+        if (!hands.Click(button.Rect.Center))
+        {
+            return false;
+        }
+
+        nextClickAt = now + CLICK_INTERVAL + Reaction();
+        if (hands.Controls == PersonControls.Keys)
+        {
+            // Only where the keys cannot reach the button; each one is written down for those adding keys.
+            Record!.MousePresses++;
+            Record.Milestone($"mouse press: \"{(button.Caption.Length > 0 ? button.Caption.Replace('|', ' ') : button.Sprite)}\"");
+        }
+
+        return true;
+    }
+
+    /// <summary>False when the keys give up on the button (no key on it, no frame that comes to it).</summary>
+    private bool PressByKeys(SeenPanel.SeenButton button, float now, out bool pressed)
+    {
+        pressed = false;
+        if (keysAimedAt != button.Caption)
+        {
+            keysAimedAt = button.Caption;
+            keyTries = 0;
+        }
+
+        var key = button.ShownKey();
+        if (key == Key.None && button.Framed)
+        {
+            key = Key.Enter;
+        }
+
+        if (key != Key.None)
+        {
+            pressed = hands!.Tap(key);
+            if (pressed)
             {
-                // Only where the game gives the button no key; each one is written down for those adding keys.
-                Record!.MousePresses++;
-                Record.Milestone($"mouse press: \"{(button.Caption.Length > 0 ? button.Caption.Replace('|', ' ') : button.Sprite)}\"");
+                keyTries = 0;
+                nextClickAt = now + CLICK_INTERVAL + Reaction();
+            }
+
+            return true;
+        }
+
+        if (keyTries >= KEY_TRIES)
+        {
+            return false;
+        }
+
+        // An arrow toward the button from where the frame is now; a first arrow shows the frame where none is drawn.
+        var arrow = TryFramed(out var framed) ? ArrowToward(button.Rect.Center - framed.Rect.Center) : Key.Down;
+        if (hands!.Tap(arrow))
+        {
+            keyTries++;
+            nextClickAt = now + (CLICK_INTERVAL * 0.5f) + Reaction();
+        }
+
+        return true;
+    }
+
+    private static Key ArrowToward(System.Numerics.Vector2 way) =>
+        MathF.Abs(way.X) > MathF.Abs(way.Y) ? (way.X > 0f ? Key.Right : Key.Left) : (way.Y > 0f ? Key.Down : Key.Up);
+
+    private bool TryFramed(out SeenPanel.SeenButton framed)
+    {
+        var panels = sight!.Panels;
+        for (var p = panels.Count - 1; p >= 0; p--)
+        {
+            foreach (var button in panels[p].Buttons)
+            {
+                if (button.Framed && !panels[p].InWorld)
+                {
+                    framed = button;
+                    return true;
+                }
             }
         }
+
+        framed = default;
+        return false;
     }
 
     private bool Find(string? caption, string? sprite, out SeenPanel.SeenButton found)

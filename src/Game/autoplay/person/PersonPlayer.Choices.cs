@@ -16,6 +16,9 @@ public sealed partial class PersonPlayer
     /// <summary>Game seconds of standing with nothing to do before it walks off to look round.</summary>
     private const float IDLE_BEFORE_LOOKING_ROUND = 8f;
 
+    /// <summary>Game seconds of standing idle while a cat waits and no free table is known, before going to see the tables.</summary>
+    private const float IDLE_WITH_CAT_WAITING = 1.5f;
+
     /// <summary>Patients cured since the last look at the stack that make a special walk there worth it.</summary>
     private const int FEES_WORTH_THE_WALK = 3;
 
@@ -77,20 +80,23 @@ public sealed partial class PersonPlayer
         if (view.Bills.Count > 0 && view.HeldCats == 0)
         {
             var bill = Nearest(view.Bills, at);
-            Add(new PersonErrand { Kind = PersonErrandKind.CollectMoney, Target = null, Aim = bill.Floor, Near = 0.3f, What = "the bills" }, 2);
+            // A few fees are worth a walk between patients; a single one waits until the walk is short or nothing else is to be done.
+            var worthIt = memory.CuresSinceStack >= FEES_WORTH_THE_WALK - 1 || PersonView.Flat(bill.Floor - at) < 3f || WantsMoney(money);
+            Add(new PersonErrand { Kind = PersonErrandKind.CollectMoney, Target = null, Aim = bill.Floor, Near = 0.3f, What = "the bills" }, worthIt ? 2 : 4);
         }
 
         // Cured patients pay at the stack: with money wanted and the stack out of sight, go and look.
         if (view.Bills.Count == 0 && memory.HasStack && memory.CuresSinceStack > 0 && view.HeldCats == 0 && view.HeldItems.Count == 0 && PersonView.Flat(memory.StackAt - at) > 2f)
         {
             // A few fees are worth the walk at once; a single one waits until nothing else is to be done.
-            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, memory.CuresSinceStack >= FEES_WORTH_THE_WALK ? 2 : 6);
+            Add(new PersonErrand { Kind = PersonErrandKind.CheckStack, Aim = memory.StackAt, Near = 1.5f, What = "the money stack" }, memory.CuresSinceStack >= FEES_WORTH_THE_WALK || WantsMoney(money) ? 2 : 6);
         }
 
         foreach (var (pad, price) in view.Pads)
         {
             var pointed = view.HasPointer && PersonView.Flat(pad.Floor - view.Pointer) < POINTED_WITHIN;
-            if ((price <= money || (pointed && money > 0)) && !memory.IsSetAside(pad.Id, now))
+            // A pointed pad is worth paying into with half its price in hand; others once they are affordable.
+            if ((price <= money || (pointed && money * 2 >= price)) && !memory.IsSetAside(pad.Id, now))
             {
                 Add(new PersonErrand { Kind = PersonErrandKind.Buy, Target = pad.Id, Aim = pad.Floor, Near = 0.35f, Price = price, What = ErrandNames.Pad(price) }, 5 + Math.Min(price / 50, 20));
             }
@@ -130,8 +136,8 @@ public sealed partial class PersonPlayer
             return new PersonErrand { Kind = PersonErrandKind.Explore, Aim = padAt, Near = 1.5f, What = "a pad seen before" };
         }
 
-        // A person waits a little for the next patient before looking round.
-        if (now - busyAt < IDLE_BEFORE_LOOKING_ROUND)
+        // A person waits a little for the next patient before looking round; with a cat waiting, only for a moment.
+        if (now - busyAt < (view.WaitingCats.Count > 0 ? IDLE_WITH_CAT_WAITING : IDLE_BEFORE_LOOKING_ROUND))
         {
             return default;
         }
@@ -149,6 +155,25 @@ public sealed partial class PersonPlayer
         return default;
     }
 
+    /// <summary>Nothing is bought yet and the money shown pays for no pad in view: the first fees are wanted at once.</summary>
+    private bool WantsMoney(int money)
+    {
+        if (Record!.Purchases > 0)
+        {
+            return false;
+        }
+
+        foreach (var (_, price) in view.Pads)
+        {
+            if (price <= money)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void Add(PersonErrand errand, int rank) => choices.Add((errand, rank));
 
     private PersonErrand? Pick(Vector3 at)
@@ -164,9 +189,9 @@ public sealed partial class PersonPlayer
         {
             var (errand, rank) = choices[i];
             var distance = PersonView.Flat(errand.Aim - at);
-            // The pointed place first; otherwise the more urgent kind, then the nearer.
+            // The pointed place first (a dear pad or the desk as much as a cat), otherwise the more urgent kind, then the nearer.
             var pointed = IsPointedAt(errand.Aim, at);
-            var score = (pointed ? -1000f : 0f) + (rank * 100f) + distance;
+            var score = (pointed ? -10000f + (Math.Min(rank, 2) * 100f) : rank * 100f) + distance;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -107,16 +107,15 @@ public sealed partial class PersonPlayer
 
         if (!deskNursesTab && Find("NURSES", null, out var nurses))
         {
-            deskNursesTab = true;
-            Click(nurses, now);
+            // The keys read whichever tab the window opened on first, and switch with Tab as its hint says.
+            deskNursesTab = SwitchesTabsByKey() || Click(nurses, now);
             return;
         }
 
         if (cheapest is { } buy)
         {
-            Click(buy, now);
             // The row bought is read beside its button: more strength means more in the hands.
-            if (RowSays(buy, "STRENGTH"))
+            if (Click(buy, now) && RowSays(buy, "STRENGTH"))
             {
                 memory.ForgetCapacity();
             }
@@ -127,8 +126,16 @@ public sealed partial class PersonPlayer
         memory.DeskCheapest = Math.Min(memory.DeskCheapest == 0 ? int.MaxValue : memory.DeskCheapest, dearest);
         if (!deskUpgradesTab && Find("UPGRADES", null, out var upgrades))
         {
-            deskUpgradesTab = true;
-            Click(upgrades, now);
+            if (SwitchesTabsByKey())
+            {
+                deskUpgradesTab = hands.Tap(Key.Tab);
+                nextClickAt = now + CLICK_INTERVAL + Reaction();
+            }
+            else
+            {
+                deskUpgradesTab = Click(upgrades, now);
+            }
+
             return;
         }
 
@@ -144,6 +151,28 @@ public sealed partial class PersonPlayer
             hands.Tap(Key.Escape);
             nextClickAt = now + CLICK_INTERVAL;
         }
+    }
+
+    /// <summary>With the keys, the window's hint says Tab switches its tabs.</summary>
+    private bool SwitchesTabsByKey()
+    {
+        if (hands!.Controls != PersonControls.Keys)
+        {
+            return false;
+        }
+
+        foreach (var panel in sight!.Panels)
+        {
+            foreach (var text in panel.Texts)
+            {
+                if (!panel.InWorld && text.Contains("TAB SWITCH", StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private UiRect WindowRect()

@@ -131,10 +131,11 @@ public sealed partial class PersonPlayer
     private bool IsShowingSomethingElse(float now)
     {
         var camera = sight!.Camera!.Transform.Position;
-        var moved = PersonView.Flat((camera - cameraSeen) - (view.Doctor.Floor - doctorSeen));
+        // The camera leads the walking doctor a little and stops at the rooms' walls while he walks on;
+        // a preview sweeps it much farther than he walks.
+        var moved = PersonView.Flat(camera - cameraSeen) - PersonView.Flat(view.Doctor.Floor - doctorSeen);
         cameraSeen = camera;
         doctorSeen = view.Doctor.Floor;
-        // The camera leads the walking doctor a little; a preview sweeps it away much faster than that.
         if (moved > PREVIEW_SWEEP)
         {
             showingUntil = now + Reaction();

@@ -5,6 +5,9 @@ namespace Tessavol;
 /// <summary>Tables as seen: empty ones, and the patients on them by the bubble over each cat.</summary>
 public sealed partial class PersonView
 {
+    /// <summary>Where a lying cat's head is drawn, as a share of its box from the top.</summary>
+    private const float HEAD_DOWN = 0.4f;
+
     private void ReadTables(ScreenSight sight)
     {
         var things = sight.Things;
@@ -76,9 +79,11 @@ public sealed partial class PersonView
                 continue;
             }
 
-            // The tip sits a little above the cat's head, or just over it; a sign far up the screen points at nothing below.
-            var gap = cat.Rect.Y - tip.Y;
-            if (gap > -cat.Rect.Height * 0.5f && gap < cat.Rect.Height && MathF.Abs(gap) < best)
+            // The tail's tip rests on the cat's head, in the upper part of its drawn box or a little above it;
+            // a sign far up the screen points at nothing below.
+            var head = cat.Rect.Y + (cat.Rect.Height * HEAD_DOWN);
+            var gap = head - tip.Y;
+            if (tip.Y < cat.Rect.YMax - (cat.Rect.Height * 0.2f) && gap < cat.Rect.Height && MathF.Abs(gap) < best)
             {
                 best = MathF.Abs(gap);
                 under = cat;

@@ -19,6 +19,9 @@ public sealed partial class PersonView
 
     private const float BILLS_HEIGHT = 1.6f;
 
+    /// <summary>How far from a booth's drawn sides the middle of its mat lies at most.</summary>
+    private const float MAT_REACH = 1.6f;
+
     /// <summary>Pixels beside a cat's drawn sides that a bubble's tip may still point at it from.</summary>
     private const float BUBBLE_SLACK = 12f;
 
@@ -27,6 +30,7 @@ public sealed partial class PersonView
     public readonly List<SeenThing> FreeTables = [];
     public readonly List<(SeenThing Booth, string Item, Vector3 Front, bool FrontSeen)> Booths = [];
     public readonly List<SeenThing> Bills = [];
+    public readonly List<SeenThing> Nurses = [];
     public readonly List<(SeenPanel Pad, int Price)> Pads = [];
     public readonly List<string> HeldItems = [];
 
@@ -82,6 +86,7 @@ public sealed partial class PersonView
         FreeTables.Clear();
         Booths.Clear();
         Bills.Clear();
+        Nurses.Clear();
         Pads.Clear();
         HeldItems.Clear();
         TablesInView.Clear();
@@ -122,6 +127,9 @@ public sealed partial class PersonView
                         Booths.Add((thing, item, front, frontSeen));
                     }
 
+                    break;
+                case SeenKind.Nurse:
+                    Nurses.Add(thing);
                     break;
                 case SeenKind.Money when thing.Lift < BILLS_HEIGHT && !held:
                     Bills.Add(thing);
@@ -179,6 +187,20 @@ public sealed partial class PersonView
         return false;
     }
 
+    /// <summary>Whether a nurse is drawn standing within a distance of a floor point.</summary>
+    public bool HasNurseNear(Vector3 floor, float within)
+    {
+        for (var i = 0; i < Nurses.Count; i++)
+        {
+            if (Flat(Nurses[i].Floor - floor) < within)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool HasPad(object id)
     {
         for (var i = 0; i < Pads.Count; i++)
@@ -222,7 +244,31 @@ public sealed partial class PersonView
             }
         }
 
+        // A booth's mat is a flat panel on the floor before its open side, with no price on it.
+        foreach (var panel in sight.Panels)
+        {
+            var d = thing.FlatDistance(panel.Floor);
+            if (panel.InWorld && panel.OnFloor && d < best && d < MAT_REACH && !thing.FootContains(panel.Floor) && !HasAmount(panel))
+            {
+                best = d;
+                front = panel.Floor;
+            }
+        }
+
         return best < float.MaxValue;
+    }
+
+    private static bool HasAmount(SeenPanel panel)
+    {
+        foreach (var text in panel.Texts)
+        {
+            if (ScreenSight.ReadAmount(text) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A lock drawn over a booth's mat: it hands out nothing for now.</summary>

@@ -124,7 +124,7 @@ public sealed partial class ScreenSight
             if (node.Layout.GetComponent<Button>() is { } button)
             {
                 var (caption, icon) = Caption(batch, node.Layout.Transform);
-                panel.Buttons.Add(new SeenPanel.SeenButton(rect, caption, icon ?? (node.Graphic as Image)?.ActiveSprite, button.IsInteractable()));
+                panel.Buttons.Add(new SeenPanel.SeenButton(rect, caption, icon ?? (node.Graphic as Image)?.ActiveSprite, button.IsInteractable()) { Framed = IsFramed(batch, node.Layout.Transform, rect) });
             }
 
             if (node.Graphic is Text text && text.PlainText.Length > 0 && text.Color.A > 0.05f)
@@ -225,6 +225,27 @@ public sealed partial class ScreenSight
         }
 
         return (caption, icon);
+    }
+
+    /// <summary>
+    /// The frame keys act on is drawn round the button: a white bar just above its top edge and wider
+    /// than it, or a bright rim showing round all its sides.
+    /// </summary>
+    private static bool IsFramed(UiBatch batch, Transform button, UiRect rect)
+    {
+        foreach (var node in batch.Nodes)
+        {
+            if (node.Graphic is Image { ActiveSprite: null } image && node.Alpha > 0.5f && image.Color.A > 0.5f && image.Color.Luminance > 0.6f
+                && node.Layout.ScreenRect is var bar
+                && ((image.Color.Luminance > 0.95f && bar.YMax < rect.Y + 1f && bar.Y > rect.Y - (rect.Height * 0.5f) - 20f && bar.Width > rect.Width && bar.Height < rect.Height)
+                    || (bar.X < rect.X - 2f && bar.Y < rect.Y - 2f && bar.XMax > rect.XMax + 2f && bar.YMax > rect.YMax + 2f))
+                && node.Layout.Transform != button && IsWithin(node.Layout.Transform, button))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsWithin(Transform? t, Transform root)

@@ -67,6 +67,35 @@ public sealed class SeenPanel
     /// <summary>A button as seen: where to press it, the texts on it (joined by '|'), its icon, and whether it looks pressable.</summary>
     public readonly record struct SeenButton(UiRect Rect, string Caption, string? Sprite, bool LooksPressable)
     {
+        /// <summary>The white frame of the keys' focus is drawn round it.</summary>
+        public bool Framed { get; init; }
+
+        /// <summary>The key the button names on its face ("Esc", "Space", a letter), or none.</summary>
+        public Key ShownKey()
+        {
+            var rest = Caption.AsSpan();
+            while (true)
+            {
+                var bar = rest.IndexOf('|');
+                var part = bar < 0 ? rest : rest[..bar];
+                var key = part switch
+                {
+                    "Esc" => Key.Escape,
+                    "Space" => Key.Space,
+                    "Enter" => Key.Enter,
+                    "Tab" => Key.Tab,
+                    _ when part.Length == 1 && part[0] is >= 'A' and <= 'Z' => Key.A + (part[0] - 'A'),
+                    _ => Key.None,
+                };
+                if (key != Key.None || bar < 0)
+                {
+                    return key;
+                }
+
+                rest = rest[(bar + 1)..];
+            }
+        }
+
         /// <summary>One of the texts on the button reads exactly so.</summary>
         public bool Says(string text)
         {
