@@ -63,6 +63,14 @@ public sealed partial class PersonPlayer
 
         if (HoldsOnlyWhatNoOneNeeds() && DropWhatIsHeld(World.Time.UnscaledTime))
         {
+            // Nobody asks for what it was fetching (a nurse treated that patient meanwhile): it stops
+            // fetching it, or the booth would hand over one more each time the hands were emptied.
+            if (errand.Kind == PersonErrandKind.FetchItem)
+            {
+                errand = default;
+                startAt = now + Reaction();
+            }
+
             return;
         }
 
