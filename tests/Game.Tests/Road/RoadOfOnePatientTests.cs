@@ -8,9 +8,6 @@ namespace Tessavol.Tests.Road;
 /// <summary>The whole road of a patient, played with the stick only, as a new player meets it.</summary>
 public sealed class RoadOfOnePatientTests
 {
-    private static Vector3 SpotOf(DispenserBuilding dispenser) =>
-        dispenser.interactableZoneBehaviour?.Transform.Position ?? dispenser.Transform.Position;
-
     [Fact]
     public void A_cat_is_brought_picked_laid_on_a_table_cured_with_its_item_and_its_reward_collected()
     {
@@ -33,7 +30,7 @@ public sealed class RoadOfOnePatientTests
             {
                 var need = cat!.ActiveSickness!.RequiredItem;
                 var dispenser = hall.GetDispenser(need)!;
-                Assert.True(game.WalkUntil(() => SpotOf(dispenser), () => game.Player.HasItem(need), 20f), $"no {need} was ever handed out");
+                Assert.True(game.WalkUntil(() => AutoplaySight.SpotOf(dispenser), () => game.Player.HasItem(need), 20f), $"no {need} was ever handed out");
             })
             .Step("walk back to the table", () =>
                 Assert.True(game.WalkUntil(() => table.Transform.Position, () => cat!.IsCured, 20f), "the cat was never cured"))

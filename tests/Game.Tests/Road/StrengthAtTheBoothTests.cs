@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessavol.Tests.Characters;
 using Tessavol.Tests.Clinic;
 
@@ -7,9 +6,6 @@ namespace Tessavol.Tests.Road;
 /// <summary>Standing at a booth, the doctor is handed as many items as his strength stage lets him hold, and not one more.</summary>
 public sealed class StrengthAtTheBoothTests
 {
-    private static Vector3 SpotOf(DispenserBuilding dispenser) =>
-        dispenser.interactableZoneBehaviour?.Transform.Position ?? dispenser.Transform.Position;
-
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
@@ -25,7 +21,7 @@ public sealed class StrengthAtTheBoothTests
         }
 
         var soap = game.Zone("Reception Hall").GetDispenser(Item.Type.Soap)!;
-        Assert.True(game.WalkUntil(() => SpotOf(soap), () => game.Player.CarryingItemsAmount >= items, 5f + items), $"stage {stage}: {game.Player.CarryingItemsAmount} items after walking to the booth");
+        Assert.True(game.WalkUntil(() => AutoplaySight.SpotOf(soap), () => game.Player.CarryingItemsAmount >= items, 5f + items), $"stage {stage}: {game.Player.CarryingItemsAmount} items after walking to the booth");
 
         // Long enough for several more hand-overs (half a second each): none comes.
         game.Host.RunFor(3f);

@@ -18,9 +18,6 @@ public sealed class TutorialWalkthroughTests
 
     private static AdDummyController Ads => ((AdDummyHandler)AdsManager.GetAdProvider(AdProvider.Dummy)!).Controller!;
 
-    private static Vector3 SpotOf(DispenserBuilding dispenser) =>
-        dispenser.interactableZoneBehaviour?.Transform.Position ?? dispenser.Transform.Position;
-
     [Fact]
     public void A_new_player_goes_through_all_ten_stages_from_the_first_patient_to_the_opened_ward()
     {
@@ -62,7 +59,7 @@ public sealed class TutorialWalkthroughTests
                 Near(placed.Pointer, SOAP_DISPENSER + POINTER_RISE) && Near(placed.Arrow, SOAP_DISPENSER))
             .Check("the preview camera shows the soap dispenser", () => Near(PreviewCamera.Camera!.Target!.Position, SOAP_DISPENSER))
             .Step("fetch soap", () =>
-                Assert.True(game.WalkUntil(() => SpotOf(clinic.Soap), () => game.Player.HasItem(Item.Type.Soap), 25f), "no soap was handed out"))
+                Assert.True(game.WalkUntil(() => AutoplaySight.SpotOf(clinic.Soap), () => game.Player.HasItem(Item.Type.Soap), 25f), "no soap was handed out"))
             .Check("with the soap the pointer goes and the arrow leads back to the table", () =>
                 probe.Last("item Soap") is { Pointer: null } item && Near(item.Arrow, FIRST_TABLE) && probe.Count("item Soap") >= 1)
             .Step("bring it to the cat", () =>
@@ -87,7 +84,7 @@ public sealed class TutorialWalkthroughTests
                 probe.Last("animal placed") is { Locks: PATIENTS, MovementLocked: false } placed &&
                 Near(placed.Pointer, INJECTION_DISPENSER + POINTER_RISE) && Near(placed.Arrow, INJECTION_DISPENSER))
             .Step("fetch an injection", () =>
-                Assert.True(game.WalkUntil(() => SpotOf(clinic.Injection), () => game.Player.HasItem(Item.Type.Injection), 25f), "no injection was handed out"))
+                Assert.True(game.WalkUntil(() => AutoplaySight.SpotOf(clinic.Injection), () => game.Player.HasItem(Item.Type.Injection), 25f), "no injection was handed out"))
             .Check("the pointer goes and the arrow leads back to the table", () =>
                 probe.Last("item Injection") is { Pointer: null } item && Near(item.Arrow, FIRST_TABLE))
             .Step("cure the second cat", () =>
@@ -209,7 +206,7 @@ public sealed class TutorialWalkthroughTests
         var table = clinic.Tables[0];
         Assert.True(game.WalkUntil(() => table.Transform.Position, () => table.AnimalBehaviour == cat, 20f), "the patient was never laid down");
         var need = cat!.RequiredItem;
-        Assert.True(game.WalkUntil(() => SpotOf(clinic.Hall.GetDispenser(need)!), () => game.Player.HasItem(need), 25f), $"no {need} was handed out");
+        Assert.True(game.WalkUntil(() => AutoplaySight.SpotOf(clinic.Hall.GetDispenser(need)!), () => game.Player.HasItem(need), 25f), $"no {need} was handed out");
         Assert.True(game.WalkUntil(() => table.Transform.Position, () => cat.IsCured, 20f), "the patient was never cured");
         // The way to the stack may cross the second table's pad, which takes what the doctor holds: paid or held, it is his.
         var pad = clinic.Tables[1];
